@@ -1,0 +1,6 @@
+namespace HopLab.Engine;
+
+/// <summary>A contact reported to OnCollisionEnter2D.</summary>
+public sealed class Collision2D
+{
+}

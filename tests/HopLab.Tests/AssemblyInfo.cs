@@ -1,0 +1,2 @@
+// the engine keeps one world per process: tests run one at a time
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

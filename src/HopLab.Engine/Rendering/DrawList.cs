@@ -1,7 +1,93 @@
+using System.Numerics;
+
 namespace HopLab.Engine;
 
-/// <summary>What one frame draws, camera by camera, far to near. Filled by the engine, read by backends.</summary>
+public enum DrawKind : byte { Sprite, Text, Line }
+
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+/// <summary>
+/// One thing to draw. Sprites are textured quads given by their four world corners (bottom-left,
+/// bottom-right, top-right, top-left of the upright picture) and texture coordinates (origin
+/// top-left). Text carries its string, world size and placement; lines index the list's point buffer.
+/// </summary>
+public struct DrawItem
+{
+    public DrawKind kind;
+    public Texture2D? texture;
+    public Vector2 p0, p1, p2, p3;
+    public Vector2 uv0, uv1, uv2, uv3;
+    public Color color;
+    public float z;
+    public int sortingOrder;
+    internal int sequence;
+    public Renderer? source;
+
+    // text
+    public string? text;
+    /// <summary>Text: height of a line in world units; line: width in world units.</summary>
+    public float size;
+    public TextAnchor anchor;
+    /// <summary>Text: the anchor point in world units (p0 holds it too); rotation in degrees.</summary>
+    public float rotation;
+    public Vector2 scale;
+    public int fontStyle;
+
+    // line
+    public int pointStart, pointCount;
+}
+
+/// <summary>What one camera draws this frame.</summary>
+public sealed class CameraPass
+{
+    public Camera camera = null!;
+    /// <summary>World to window pixels, origin top-left, y down (what backends draw in).</summary>
+    public Matrix3x2 worldToPixels;
+    /// <summary>The camera's window area in pixels, origin top-left.</summary>
+    public Rect pixelRect;
+    public bool clearColor;
+    public Color background;
+    /// <summary>World pixels per unit at this camera's zoom.</summary>
+    public float pixelsPerUnit;
+    public readonly List<DrawItem> items = new(256);
+}
+
+/// <summary>What one frame draws, camera by camera (low depth first), each far to near.</summary>
 public sealed class DrawList
 {
+    readonly List<CameraPass> passPool = new();
+
     public int Frame;
+    public int ScreenWidth, ScreenHeight;
+    public int PassCount { get; private set; }
+    public readonly List<Vector2> points = new(256);
+    public readonly List<float> pointWidths = new(256);
+
+    public CameraPass Pass(int index) => passPool[index];
+    public IEnumerable<CameraPass> Passes { get { for (int i = 0; i < PassCount; i++) yield return passPool[i]; } }
+
+    internal void Begin(int frame, int width, int height)
+    {
+        Frame = frame;
+        ScreenWidth = width;
+        ScreenHeight = height;
+        PassCount = 0;
+        points.Clear();
+        pointWidths.Clear();
+    }
+
+    internal CameraPass NextPass()
+    {
+        if (PassCount == passPool.Count) passPool.Add(new CameraPass());
+        var p = passPool[PassCount++];
+        p.items.Clear();
+        return p;
+    }
+
+    /// <summary>Every item of every pass (tests).</summary>
+    public IEnumerable<DrawItem> AllItems()
+    {
+        for (int i = 0; i < PassCount; i++)
+            foreach (var it in passPool[i].items) yield return it;
+    }
 }

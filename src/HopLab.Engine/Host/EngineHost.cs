@@ -19,8 +19,8 @@ public sealed class EngineOptions
 }
 
 /// <summary>
-/// Runs frames. One frame, in order: main-loop queue, input snapshot, fixed steps (FixedUpdate,
-/// physics, contacts, fixed-step routines), Start of new components, Update, routines, delayed
+/// Runs frames. One frame, in order: main-loop queue, input snapshot, Start of new components,
+/// fixed steps (FixedUpdate, physics, contacts, fixed-step routines), Update, routines, delayed
 /// calls, tweens, LateUpdate, end-of-frame routines, the destruction flush, a pending scene load,
 /// audio mixing, then the draw list handed to the render backend. Creating a host resets the
 /// engine's global state, so tests start clean.
@@ -103,8 +103,8 @@ public sealed class EngineHost : IDisposable
             Audio?.SetPaused(Input.IsPaused);
         }
 
+        world.RunStarts();
         RunFixedSteps();
-
         world.RunStarts();
         world.RunUpdates();
         world.Routines.Tick(Coroutine.Wait.NextFrame);

@@ -1,0 +1,66 @@
+namespace HopLab;
+
+/// <summary>
+/// What a host needs from the game: content registration, the build's scenes, the first screen,
+/// an automatic player and run statistics. Hosts call this; no host logic lives in the game.
+/// </summary>
+public static class GameApp
+{
+    static bool contentRegistered;
+
+    /// <summary>Build index of the first scene.</summary>
+    public static int FirstScene { get; set; } = 2;
+
+    /// <summary>The screen a host asked for on its command line (by name), if any.</summary>
+    public static string? StartScreenName { get; private set; }
+
+    /// <summary>Whether a bot drives the input of the current screen.</summary>
+    public static bool Autoplay { get; set; }
+
+    /// <summary>Names of the screens a host may start on.</summary>
+    public static IReadOnlyList<string> ScreenNames => screenNames;
+    static readonly List<string> screenNames = new();
+
+    /// <summary>Called by the game's screen list to publish its names.</summary>
+    internal static void SetScreenNames(IEnumerable<string> names)
+    {
+        screenNames.Clear();
+        screenNames.AddRange(names);
+    }
+
+    /// <summary>Picks the start screen by name; false for a name the game does not have.</summary>
+    public static bool TrySetStartScreen(string name)
+    {
+        EnsureScreensKnown();
+        if (!screenNames.Contains(name, StringComparer.Ordinal)) return false;
+        StartScreenName = name;
+        return true;
+    }
+
+    static void EnsureScreensKnown()
+    {
+        if (screenNames.Count == 0) SetScreenNames(ScreenCatalog.Names());
+    }
+
+    /// <summary>Registers art, sounds, skeletons and scenes. Rasterises art when the host draws.</summary>
+    public static void RegisterContent(string assetsRoot, float artScale, bool rasterize)
+    {
+        ArtLibrary.Load(assetsRoot, artScale, rasterize);
+        if (contentRegistered) return;
+        contentRegistered = true;
+        ContentRegistry.RegisterAll(assetsRoot);
+        EnsureScreensKnown();
+    }
+
+    /// <summary>Numbers a host reports at exit.</summary>
+    public static RunStats Stats { get; } = new();
+}
+
+/// <summary>Counters of one run (headless reports, benchmarks, tests).</summary>
+public sealed class RunStats
+{
+    public float distance;
+    public int coins;
+    public int deaths;
+    public string screen = "";
+}

@@ -1,0 +1,91 @@
+using System.Globalization;
+using System.Net.Sockets;
+
+namespace HopLab.AdServer;
+
+/// <summary>The command-line program, kept apart from <see cref="Program"/> so that tests run it in-process.</summary>
+internal static class Cli
+{
+    /// <summary>Exit codes: 0 done, 1 failed while running, 2 bad command line or configuration.</summary>
+    public static async Task<int> RunAsync(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, CancellationToken stop)
+    {
+        CommandLine line;
+        try
+        {
+            line = CommandLine.Parse(args);
+        }
+        catch (Exception ex) when (ex is ArgumentException or FormatException or OverflowException)
+        {
+            stderr.WriteLine("error: " + ex.Message);
+            stderr.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (line.Help)
+        {
+            stdout.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (line.Dump) return Dump(line.Options.DatabasePath!, stdout, stderr);
+
+        var writeLock = new object();
+        line.Options.Log = text =>
+        {
+            lock (writeLock) stdout.WriteLine(DateTime.UtcNow.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + text);
+        };
+
+        AdServerHost host;
+        try
+        {
+            host = await AdServerHost.StartAsync(line.Options, stop);
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidDataException or FormatException)
+        {
+            stderr.WriteLine("error: " + ex.Message);
+            return 2;
+        }
+        catch (Exception ex) when (ex is IOException or SocketException)
+        {
+            stderr.WriteLine("error: cannot listen: " + ex.Message);
+            return 1;
+        }
+        catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine("error: report database: " + ex.Message);
+            return 1;
+        }
+
+        await using (host)
+        {
+            lock (writeLock)
+            {
+                foreach (var url in host.Urls) stdout.WriteLine("listening on " + url);
+                stdout.WriteLine("configuration: " + (host.ConfigDirectory ?? "built-in defaults"));
+                stdout.WriteLine("reports: " + host.DatabasePath);
+            }
+            try
+            {
+                await Task.Delay(Timeout.Infinite, stop);
+            }
+            catch (OperationCanceledException)
+            {
+                // Ctrl+C or SIGTERM
+            }
+        }
+        return 0;
+    }
+
+    static int Dump(string databasePath, TextWriter stdout, TextWriter stderr)
+    {
+        try
+        {
+            using var store = ReportStore.OpenReadOnly(databasePath);
+            ReportDump.Write(stdout, store.ReadAll());
+            return 0;
+        }
+        catch (Exception ex) when (ex is IOException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            stderr.WriteLine("error: " + ex.Message);
+            return 1;
+        }
+    }
+}

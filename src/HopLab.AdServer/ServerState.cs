@@ -1,0 +1,10 @@
+namespace HopLab.AdServer;
+
+/// <summary>What every request handler shares.</summary>
+internal sealed record ServerState(
+    PublisherConfig Config,
+    ReportStore Store,
+    AccountBook Accounts,
+    AdServerFaults Faults,
+    Action<string> Log,
+    CancellationToken Stopping);

@@ -1,0 +1,51 @@
+using System.Net;
+using static HopLab.AdServer.Tests.TestServer;
+
+namespace HopLab.AdServer.Tests;
+
+public class AuthTests
+{
+    [Theory]
+    [InlineData("/api/init", "?id=pub1&token=wrong")]
+    [InlineData("/api/ETShow", "")]
+    [InlineData("/api/session", "?id=pub1")]
+    [InlineData("/report", "?id=nobody&token=tok-1")]
+    [InlineData("/api/ETReward", "?id=pub2&token=tok-1")]
+    [InlineData("/api/ETClick", "?id=pub1&token=tok-1&token=tok-1")]
+    [InlineData("/api/install", "?id=pub1&token=TOK-1")]
+    public async Task A_wrong_auth_query_gets_403_and_nothing_is_stored(string path, string query)
+    {
+        await using var host = await StartAsync();
+
+        using var response = await PostAsync(host, path, [("Bundle", "com.hoplab"), ("GAID", "g-1")], query);
+
+        Assert.Equal(HttpStatusCode.Forbidden, response.StatusCode);
+        Assert.Empty(await response.Content.ReadAsByteArrayAsync());
+        Assert.Empty(host.Reports());
+    }
+
+    [Fact]
+    public async Task Either_configured_account_is_accepted_and_recorded_as_itself()
+    {
+        await using var host = await StartAsync();
+
+        using var first = await PostAsync(host, "/api/ETShow", [("Bundle", "a")], Auth);
+        using var second = await PostAsync(host, "/api/ETShow", [("Bundle", "b")], $"?id={OtherAccount}&token={OtherToken}");
+
+        Assert.Equal(HttpStatusCode.OK, first.StatusCode);
+        Assert.Equal(HttpStatusCode.OK, second.StatusCode);
+        Assert.Equal([Account, OtherAccount], host.Reports().Select(r => r.Account));
+    }
+
+    [Fact]
+    public async Task The_admin_endpoint_needs_the_same_check()
+    {
+        await using var host = await StartAsync();
+        var form = new FormUrlEncodedContent([new("initMode", "empty")]);
+
+        using var refused = await Http.PostAsync(host.BaseUrl + "/admin/faults?id=pub1&token=nope", form);
+
+        Assert.Equal(HttpStatusCode.Forbidden, refused.StatusCode);
+        Assert.Equal(InitAnswerMode.Normal, host.Faults.InitMode);
+    }
+}

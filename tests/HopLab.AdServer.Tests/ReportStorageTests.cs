@@ -1,0 +1,128 @@
+using System.Net;
+using System.Text;
+using static HopLab.AdServer.Tests.TestServer;
+
+namespace HopLab.AdServer.Tests;
+
+public class ReportStorageTests
+{
+    // a kit-like body: default fields first, "Test" twice, text that needs care
+    static readonly (string Name, string Value)[] fields =
+    [
+        ("Bundle", "com.hoplab.game"),
+        ("GAID", "38400000-8cf0-11bd-b23e-10b96e40000d"),
+        ("GaidType", "1"),
+        ("OSint", "0"),
+        ("Test", "1"),
+        ("Test", "0"),
+        ("Details", "U_SDK: Scenario: OnShowing: _BANNER: ???"),
+        ("Report", "401: line one\nline two $ \"quoted\" Grüße 🐸"),
+        ("T", "12345678"),
+    ];
+
+    [Theory]
+    [InlineData("/api/init", ReportKinds.Init)]
+    [InlineData("/api/gs", ReportKinds.ScenarioGet)]
+    [InlineData("/api/session", ReportKinds.SessionTime)]
+    [InlineData("/api/install", ReportKinds.Install)]
+    [InlineData("/api/ETRateApp", ReportKinds.RateApp)]
+    [InlineData("/api/ETAdLoaded", ReportKinds.AdLoaded)]
+    [InlineData("/api/ETLoadFailed", ReportKinds.LoadFailed)]
+    [InlineData("/api/ETShow", ReportKinds.Showing)]
+    [InlineData("/api/ETShowError", ReportKinds.ShowError)]
+    [InlineData("/api/ETClick", ReportKinds.Click)]
+    [InlineData("/api/ETReward", ReportKinds.Reward)]
+    [InlineData("/report", ReportKinds.CrashReport)]
+    public async Task Each_command_stores_every_field_in_the_order_sent(string path, string kind)
+    {
+        await using var host = await StartAsync();
+
+        using var response = await PostAsync(host, path, fields);
+
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        var report = Assert.Single(host.Reports());
+        Assert.Equal(kind, report.Kind);
+        Assert.Equal(path, report.Path);
+        Assert.Equal(Account, report.Account);
+        Assert.Equal(fields.Select(f => new ReportField(f.Name, f.Value)), report.Fields);
+        Assert.Equal(["1", "0"], report.FieldValues("Test"));
+        Assert.Single(host.Reports(kind));
+    }
+
+    [Fact]
+    public async Task Reports_keep_arrival_order_and_survive_a_restart()
+    {
+        var db = Path.Combine(TempDirectory(), "reports.db");
+        string[] paths = ["/api/install", "/api/ETAdLoaded", "/api/ETShow", "/report"];
+        await using (var host = await StartAsync(o => o.DatabasePath = db))
+        {
+            for (int i = 0; i < paths.Length; i++)
+                (await PostAsync(host, paths[i], ("n", i.ToString()))).Dispose();
+        }
+
+        await using var again = await StartAsync(o => o.DatabasePath = db);
+        (await PostAsync(again, "/api/session", ("n", "4"))).Dispose();
+
+        var reports = again.Reports();
+        Assert.Equal(["0", "1", "2", "3", "4"], reports.Select(r => r.Field("n")));
+        Assert.Equal(paths.Append("/api/session"), reports.Select(r => r.Path));
+        Assert.Equal(reports.Select(r => r.Sequence).Order(), reports.Select(r => r.Sequence));
+        Assert.Equal(reports.Select(r => r.ReceivedUtc).Order(), reports.Select(r => r.ReceivedUtc));
+        Assert.Equal(reports.Count, reports.Select(r => r.Sequence).Distinct().Count());
+    }
+
+    [Fact]
+    public async Task A_urlencoded_form_is_read_in_order_too()
+    {
+        await using var host = await StartAsync();
+        var form = new FormUrlEncodedContent([new("b", "2"), new("a", "1 & 1"), new("b", "3")]);
+
+        using var response = await Http.PostAsync(host.BaseUrl + "/api/ETClick" + Auth, form);
+
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.Equal([new("b", "2"), new("a", "1 & 1"), new("b", "3")], Assert.Single(host.Reports()).Fields);
+    }
+
+    public static TheoryData<string, string, int> BadBodies => new()
+    {
+        // cut before the closing boundary
+        { "multipart/form-data; boundary=XX", "--XX\r\nContent-Disposition: form-data; name=\"a\"\r\n\r\n1\r\n--XX\r\nContent-Disposition: form-data; name=\"b\"\r\n\r\n", 400 },
+        // a part without a name
+        { "multipart/form-data; boundary=XX", "--XX\r\nContent-Disposition: form-data\r\n\r\n1\r\n--XX--\r\n", 400 },
+        { "multipart/form-data", "--XX--\r\n", 400 },
+        { "text/plain", "Bundle=com.hoplab", 415 },
+        { "multipart/form-data; boundary=XX", "--XX\r\nContent-Disposition: form-data; name=\"big\"\r\n\r\n" + new string('x', 5000) + "\r\n--XX--\r\n", 413 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadBodies))]
+    public async Task A_body_that_is_no_readable_form_is_refused_and_not_stored(string contentType, string body, int status)
+    {
+        await using var host = await StartAsync(o => o.MaxRequestBytes = 4096);
+        var content = new ByteArrayContent(Encoding.UTF8.GetBytes(body));
+        content.Headers.TryAddWithoutValidation("Content-Type", contentType);
+
+        using var response = await Http.PostAsync(host.BaseUrl + "/api/ETShow" + Auth, content);
+
+        Assert.Equal(status, (int)response.StatusCode);
+        Assert.Empty(host.Reports());
+    }
+
+    [Theory]
+    [InlineData("GET", "/api/ETShow", 405)]
+    [InlineData("POST", "/api/report", 404)]
+    [InlineData("POST", "/api/etshow", 404)]
+    [InlineData("POST", "/api/ETShow/", 404)]
+    [InlineData("POST", "/api/ETUnknown", 404)]
+    public async Task Only_the_exact_command_paths_and_methods_are_served(string method, string path, int status)
+    {
+        await using var host = await StartAsync();
+        using var request = new HttpRequestMessage(new HttpMethod(method), host.BaseUrl + path + Auth);
+        if (method == "POST") request.Content = new MultipartFormDataContent { { new StringContent("x"), "Bundle" } };
+
+        using var response = await Http.SendAsync(request);
+
+        Assert.Equal(status, (int)response.StatusCode);
+        Assert.Empty(host.Reports());
+    }
+}

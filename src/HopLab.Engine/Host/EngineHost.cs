@@ -14,6 +14,8 @@ public sealed class EngineOptions
     public bool KeepResources { get; init; } = true;
     /// <summary>Keep registered scenes of an earlier host.</summary>
     public bool KeepScenes { get; init; } = true;
+    /// <summary>Folder of prefs.json; null keeps preferences in memory (tests start empty).</summary>
+    public string? PrefsDirectory { get; init; }
     /// <summary>Fixed steps allowed per frame before the rest of the backlog is dropped.</summary>
     public int MaxFixedStepsPerFrame { get; init; } = 8;
 }
@@ -67,6 +69,8 @@ public sealed class EngineHost : IDisposable
         if (!this.options.KeepResources) Resources.Reset();
         Platform = this.options.Platform ?? new NullPlatform();
         Application.Reset(Platform);
+        PlayerPrefs.Configure(this.options.PrefsDirectory);
+        Application.quitting += PlayerPrefs.Save;
         Screen.Reset(this.options.ScreenWidth, this.options.ScreenHeight);
         if (this.options.Seed is int seed) Random.InitState(seed);
         Render = this.options.Render;
@@ -185,6 +189,7 @@ public sealed class EngineHost : IDisposable
             Debug.LogException(ex, "engine shutdown");
         }
         EngineModules.Detach(this);
+        PlayerPrefs.Save();
         if (current == this) current = null;
     }
 }

@@ -25,16 +25,36 @@ public struct DrawItem
 
     // text
     public string? text;
-    /// <summary>Text: height of a line in world units; line: width in world units.</summary>
+    /// <summary>Text: height of a line in world units (before <see cref="scale"/>); line: the widest point's width.</summary>
     public float size;
+    /// <summary>Text: which point of the text box sits at p0 (the anchor point in world units).</summary>
     public TextAnchor anchor;
-    /// <summary>Text: the anchor point in world units (p0 holds it too); rotation in degrees.</summary>
+    /// <summary>Text: rotation in degrees about z.</summary>
     public float rotation;
+    /// <summary>Text: world scale applied to size, outline width and line advance.</summary>
     public Vector2 scale;
+    /// <summary>Text: bit 0 bold; bits 1-2 the alignment of lines within the box (<see cref="TextAlignment"/>).</summary>
     public int fontStyle;
+    /// <summary>Text: outline colour (drawn when p1.X &gt; 0). Line: colour at the last point (color is at the first).</summary>
+    public Color color2;
+    // Text keeps two numbers in p1 (see the accessors below): p1.X outline width, p1.Y line advance.
 
     // line
+    /// <summary>Line: first index into <see cref="DrawList.points"/> and <see cref="DrawList.pointWidths"/>, and how many.</summary>
     public int pointStart, pointCount;
+
+    public const int FontStyleBold = 1;
+    const int AlignmentShift = 1;
+
+    /// <summary>Text: outline width around each glyph, in world units before scale; 0 is no outline.</summary>
+    public readonly float textOutlineWidth => p1.X;
+    /// <summary>Text: distance between line baselines as a multiple of <see cref="size"/>.</summary>
+    public readonly float textLineSpacing => p1.Y;
+    public readonly bool textBold => (fontStyle & FontStyleBold) != 0;
+    public readonly TextAlignment textAlignment => (TextAlignment)((fontStyle >> AlignmentShift) & 3);
+
+    internal static int PackFontStyle(bool bold, TextAlignment alignment)
+        => (bold ? FontStyleBold : 0) | (((int)alignment & 3) << AlignmentShift);
 }
 
 /// <summary>What one camera draws this frame.</summary>

@@ -77,8 +77,8 @@ public class AudioMixerTests
     public void ResampledLoopWrapsWithoutAClick(float pitch, int rate)
     {
         using var host = Host();
-        int frames = rate / 100 * 4; // four periods of 100 Hz
-        var clip = TestClips.Sine(100f, frames, 0.6f, rate);
+        int frames = rate / 100 * 4; // four periods of 100 Hz, starting at its peak
+        var clip = TestClips.Sine(100f, frames, 0.6f, rate, MathF.PI / 2f);
         var source = TestClips.Source(clip, loop: true);
         source.pitch = pitch;
         source.Play();
@@ -91,6 +91,9 @@ public class AudioMixerTests
         for (int k = 1; k < capture.Frames; k++) worst = MathF.Max(worst, MathF.Abs(capture.Left(k) - capture.Left(k - 1)));
         Assert.True(worst <= allowed, $"jump {worst} > {allowed}");
         Assert.True(source.isPlaying);
+        // many wraps later the position has lost nothing
+        double expected = capture.Frames * (double)pitch * rate / AudioSettings.SampleRate % frames;
+        Assert.InRange(source.timeSamples, expected - 1, expected + 1);
     }
 
     [Theory]

@@ -10,10 +10,10 @@ static class TestClips
         return AudioClip.Create("constant", data, channels, rate);
     }
 
-    public static AudioClip Sine(float hz, int frames, float amplitude, int rate = AudioSettings.SampleRate)
+    public static AudioClip Sine(float hz, int frames, float amplitude, int rate = AudioSettings.SampleRate, float phase = 0f)
     {
         var data = new float[frames];
-        for (int i = 0; i < frames; i++) data[i] = amplitude * MathF.Sin(2f * MathF.PI * hz * i / rate);
+        for (int i = 0; i < frames; i++) data[i] = amplitude * MathF.Sin(2f * MathF.PI * hz * i / rate + phase);
         return AudioClip.Create($"sine{hz}", data, 1, rate);
     }
 

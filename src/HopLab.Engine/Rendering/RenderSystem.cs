@@ -45,6 +45,7 @@ internal sealed class RenderSystem
             float camZ = cam.transform.position.Z;
             float near = camZ + cam.nearClipPlane, far = camZ + cam.farClipPlane;
             int mask = cam.cullingMask;
+            int sequence = 0;
             for (int i = 0; i < visible.Count; i++)
             {
                 var r = visible[i];
@@ -65,7 +66,7 @@ internal sealed class RenderSystem
                 for (int k = before; k < pass.items.Count; k++)
                 {
                     var it = pass.items[k];
-                    it.sequence = (i << 8) | Math.Min(k - before, 255);
+                    it.sequence = sequence++; // hierarchy order breaks ties in depth
                     pass.items[k] = it;
                 }
                 if (pass.items.Count > before) r.isVisible = true;

@@ -1,1 +1,11 @@
-Console.WriteLine("benchmarks: none yet");
+// Benchmarks: `dotnet run -c Release --project bench/HopLab.Bench [-- name ...]`
+var all = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
+{
+    ["core"] = () => FrameBench.Print(FrameBench.Run("core: 1000 upd, 200 tw, 100 co", () => CoreBench.Build(1000, 200, 100))),
+};
+var wanted = args.Length == 0 ? all.Keys.ToArray() : args;
+foreach (var name in wanted)
+{
+    if (all.TryGetValue(name, out var run)) run();
+    else Console.WriteLine($"unknown benchmark '{name}' (have: {string.Join(", ", all.Keys)})");
+}

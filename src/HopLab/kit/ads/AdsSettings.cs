@@ -1,0 +1,207 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Tevra.Ads.AdUnits;
+
+namespace Tevra.Ads;
+
+/// <summary>
+/// The kit's settings for this game, read from the shipped file assets/kit/ads-settings.json.
+/// The account id and token may come from the environment instead of the file.
+/// </summary>
+public sealed class AdsSettings
+{
+    public const string FileName = "ads-settings.json";
+    public const string AccountVariable = "HOPLAB_ADS_ACCOUNT";
+    public const string TokenVariable = "HOPLAB_ADS_TOKEN";
+
+    /// <summary>Null: on in development builds, off in release builds.</summary>
+    public bool? testMode { get; set; }
+    public string accountId { get; set; } = "";
+    public string token { get; set; } = "";
+    public EContentRating contentRating { get; set; } = EContentRating._CHILDREN;
+    public EStoreType storeType { get; set; } = EStoreType._GOOGLE_PLAY;
+    public string urlYourSite { get; set; } = "";
+    public string developerName { get; set; } = "";
+    public string googlePlayPackageName { get; set; } = "";
+    public string huaweiAppId { get; set; } = "";
+    public string appleAppId { get; set; } = "";
+    public AdsNetworks networks { get; set; } = new();
+    public AdsBanner banner { get; set; } = new();
+    public AdsInterstitial interstitial { get; set; } = new();
+    public AdsReward reward { get; set; } = new();
+    public AdsGameTop gameTop { get; set; } = new();
+    public AdsServers servers { get; set; } = new();
+    public AdsUnitTable adUnits { get; set; } = new();
+    public AdsUnitTable adUnitsTest { get; set; } = new();
+
+    public bool IsTesting
+    {
+        get
+        {
+#if DEBUG
+            return testMode ?? true;
+#else
+            return testMode ?? false;
+#endif
+        }
+    }
+
+    static readonly JsonSerializerOptions options = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        IncludeFields = true,
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: true) },
+    };
+
+    /// <summary>The shipped file's path under the game's assets folder.</summary>
+    public static string DefaultPath()
+    {
+        string root = HopLab.ArtLibrary.AssetsRoot;
+        if (string.IsNullOrEmpty(root)) root = HopLab.ArtLibrary.DefaultAssetsRoot();
+        return Path.Combine(root, "kit", FileName);
+    }
+
+    /// <summary>Reads the file, then the environment; a missing or broken file gives the built-in defaults (logged once).</summary>
+    public static AdsSettings Load(string? path = null)
+    {
+        path ??= DefaultPath();
+        AdsSettings settings;
+        try
+        {
+            settings = Parse(File.ReadAllText(path));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        {
+            Debug.LogWarning($"TevraAds: settings {path} not usable ({ex.GetType().Name}: {ex.Message}); built-in defaults in use");
+            settings = new AdsSettings();
+        }
+        settings.ApplyEnvironment();
+        return settings;
+    }
+
+    public static AdsSettings Parse(string json)
+        => JsonSerializer.Deserialize<AdsSettings>(json, options) ?? throw new JsonException("empty settings document");
+
+    void ApplyEnvironment()
+    {
+        var account = Environment.GetEnvironmentVariable(AccountVariable);
+        if (!string.IsNullOrWhiteSpace(account)) accountId = account.Trim();
+        var secret = Environment.GetEnvironmentVariable(TokenVariable);
+        if (!string.IsNullOrWhiteSpace(secret)) token = secret.Trim();
+    }
+
+    /// <summary>Sets the template's fields as the editor would.</summary>
+    public void ApplyTo(Ads ads)
+    {
+        ads.m_isTesting = IsTesting;
+        ads.m_tevraAdsAccountId = accountId ?? "";
+        ads.m_tevraAdsToken = token ?? "";
+        ads.m_contentRating = contentRating;
+        ads.me_storeType = storeType;
+        ads.m_urlYourSite = (urlYourSite ?? "").TrimEnd('/');
+        ads.m_developerName = developerName ?? "";
+        ads.m_GooglePlay_PackageName = googlePlayPackageName ?? "";
+        ads.m_Huawei_AppID = huaweiAppId ?? "";
+        ads.m_Apple_AppID = appleAppId ?? "";
+        var n = networks ?? new();
+        ads.m_isCrossPromotion = n.crossPromotion;
+        ads.m_isTevraAdvertising = n.tevraAdvertising;
+        ads.m_isExchange = n.exchange;
+        ads.m_isAdmob = n.admob;
+        ads.m_isFacebook = n.facebook;
+        ads.m_isUnityAds = n.unityAds;
+        ads.m_isHuAds = n.huAds;
+        ads.m_isAppLovin = n.appLovin;
+        ads.m_isIronSource = n.ironSource;
+        ads.m_isGameOffers = n.gameOffers;
+        var b = banner ?? new();
+        ads.m_bannerIsUse = b.use;
+        ads.m_bannerStartAwake = b.startAwake;
+        ads.m_isBackground = b.background;
+        ads.m_backgroungColor = ParseColour(b.backgroundColor, new Color(1f, 1f, 1f, 1f));
+        ads.me_bannerGravity = b.gravity;
+        ads.m_interstitialIsUse = interstitial?.use ?? false;
+        ads.m_interstitialPeriodShow = Math.Max(0, interstitial?.periodShow ?? 0);
+        ads.m_rewardIsUse = reward?.use ?? false;
+        var g = gameTop ?? new();
+        ads.m_gameTopIsUse = g.use;
+        ads.m_gameTopStartAwake = g.startAwake;
+        ads.me_gameTopGravity = g.gravity;
+    }
+
+    static Color ParseColour(string? text, Color fallback)
+    {
+        if (Color.TryParseHex(text, out var c)) return c;
+        if (!string.IsNullOrEmpty(text)) Debug.LogWarning($"TevraAds: banner background colour \"{text}\" is not #RRGGBB");
+        return fallback;
+    }
+}
+
+public sealed class AdsNetworks
+{
+    public bool crossPromotion { get; set; }
+    public bool tevraAdvertising { get; set; }
+    public bool exchange { get; set; }
+    public bool admob { get; set; } = true;
+    public bool facebook { get; set; }
+    public bool unityAds { get; set; }
+    public bool huAds { get; set; }
+    public bool appLovin { get; set; }
+    public bool ironSource { get; set; }
+    public bool gameOffers { get; set; }
+}
+
+public sealed class AdsBanner
+{
+    public bool use { get; set; } = true;
+    public bool startAwake { get; set; }
+    public EGravity gravity { get; set; } = EGravity.BOTTOM;
+    public bool background { get; set; } = true;
+    public string backgroundColor { get; set; } = "#FFFFFF";
+}
+
+public sealed class AdsInterstitial
+{
+    public bool use { get; set; } = true;
+    public int periodShow { get; set; } = 90;
+}
+
+public sealed class AdsReward
+{
+    public bool use { get; set; } = true;
+}
+
+public sealed class AdsGameTop
+{
+    public bool use { get; set; }
+    public bool startAwake { get; set; }
+    public EGravity gravity { get; set; } = EGravity.BOTTOM_LEFT;
+}
+
+/// <summary>Base addresses of the publisher's servers (deployment settings).</summary>
+public sealed class AdsServers
+{
+    public string qurator { get; set; } = "";
+    public string session { get; set; } = "";
+    public string @event { get; set; } = "";
+    public string crashReport { get; set; } = "";
+    public string mirror { get; set; } = "";
+    /// <summary>Prefix of the AppGallery share page; the package name follows it.</summary>
+    public string appGalleryPrefix { get; set; } = "";
+}
+
+/// <summary>The ad-unit ids of one table, per network.</summary>
+public sealed class AdsUnitTable
+{
+    public AdUnitsDataFull admob { get; set; } = new();
+    public AdUnitsDataShort facebook { get; set; } = new();
+    public AdUnitsDataFull unityAds { get; set; } = new();
+    public AdUnitsDataShort appLovin { get; set; } = new();
+    public AdUnitsDataShort huAds { get; set; } = new();
+    public AdUnitsDataFull ironSource { get; set; } = new();
+
+    public void ApplyTo(AdUnitsData table)
+        => table.SetDummyData(admob ?? new(), facebook ?? new(), unityAds ?? new(), appLovin ?? new(), huAds ?? new(), ironSource ?? new());
+}

@@ -1,0 +1,24 @@
+namespace HopLab.Engine;
+
+/// <summary>One keyed user event of an animation: raised each time playback passes its time.</summary>
+public sealed class AnimationEvent
+{
+    internal AnimationEvent(EventData data, float time, int intValue, float floatValue, string stringValue)
+    {
+        Data = data;
+        Time = time;
+        Int = intValue;
+        Float = floatValue;
+        String = stringValue;
+    }
+
+    public EventData Data { get; }
+    public string Name => Data.Name;
+    /// <summary>Seconds from the start of the animation.</summary>
+    public float Time { get; }
+    public int Int { get; }
+    public float Float { get; }
+    public string String { get; }
+
+    public override string ToString() => Data.Name;
+}

@@ -1,0 +1,4 @@
+namespace HopLab.Engine;
+
+/// <summary>Kinds of animator parameters.</summary>
+public enum AnimatorParameterType { Trigger, Bool, Int, Float }

@@ -1,0 +1,20 @@
+namespace HopLab.Engine;
+
+/// <summary>A user event declared in a skeleton file, with its default values.</summary>
+public sealed class EventData
+{
+    internal EventData(string name, int intValue, float floatValue, string stringValue)
+    {
+        Name = name;
+        Int = intValue;
+        Float = floatValue;
+        String = stringValue;
+    }
+
+    public string Name { get; }
+    public int Int { get; }
+    public float Float { get; }
+    public string String { get; }
+
+    public override string ToString() => Name;
+}

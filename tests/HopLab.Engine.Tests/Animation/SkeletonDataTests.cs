@@ -1,0 +1,135 @@
+namespace HopLab.Engine.Tests.Animation;
+
+public class SkeletonDataTests
+{
+    [Fact]
+    public void SetupPoseChainsParentTranslationRotationAndScale()
+    {
+        var sk = new Skeleton(SkeletonFixture.Data());
+        var arm = sk.FindBone("arm")!;
+        var hand = sk.FindBone("hand")!;
+
+        Assert.Equal(100f, arm.WorldX, 3);
+        Assert.Equal(36f, arm.WorldY, 3);
+        // the arm's x axis points up and is twice as long: the hand sits 20 above it
+        Assert.Equal(100f, hand.WorldX, 3);
+        Assert.Equal(56f, hand.WorldY, 3);
+        Assert.Equal(90f, hand.WorldRotation, 3);
+        Assert.Equal(2f, hand.WorldScaleX, 3);
+
+        sk.ScaleX = -1f;
+        sk.UpdateWorldTransform();
+        Assert.Equal(-100f, hand.WorldX, 3);
+        Assert.Equal(56f, hand.WorldY, 3);
+    }
+
+    [Fact]
+    public void SkinsAttachmentsAndSetupPose()
+    {
+        var sk = new Skeleton(SkeletonFixture.Data());
+        var body = sk.FindSlot("body")!;
+        Assert.Equal("body", body.Attachment!.RegionName);
+        Assert.Equal(0f, sk.FindSlot("hand")!.a);
+
+        Assert.True(sk.SetSkin("gold"));
+        Assert.Equal("body_gold", body.Attachment!.RegionName);
+        // the gold skin has no eye: the default skin's stays
+        Assert.Equal("eye_open", sk.FindSlot("eye")!.Attachment!.Name);
+
+        Assert.True(sk.SetAttachment("eye", "eye_closed"));
+        Assert.True(sk.SetAttachment("eye", null));
+        Assert.Null(sk.FindSlot("eye")!.Attachment);
+
+        using var log = new SkeletonFixture.LogCapture();
+        Assert.False(sk.SetSkin("silver"));
+        Assert.False(sk.SetSkin("silver"));
+        Assert.False(sk.SetAttachment("tail", "x"));
+        Assert.False(sk.SetAttachment("eye", "eye_winking"));
+        Assert.Equal(3, log.Lines.Count);
+
+        sk.FindSlot("hand")!.a = 1f;
+        sk.SetToSetupPose();
+        Assert.Equal(0f, sk.FindSlot("hand")!.a);
+        Assert.Equal("eye_open", sk.FindSlot("eye")!.AttachmentName);
+    }
+
+    [Fact]
+    public void DurationIsTheLastKeyOrEventOrTheGivenDuration()
+    {
+        var data = SkeletonFixture.Data();
+        Assert.Equal(1f, data.FindAnimation("move")!.Duration);
+        Assert.Equal(0.5f, data.FindAnimation("beat")!.Duration);
+        Assert.Equal(0.5f, data.FindAnimation("once")!.Duration);
+        Assert.Equal(0.2f, data.DefaultMix);
+        var beat = data.FindAnimation("beat")!;
+        // events come sorted, with their values or the declared defaults
+        Assert.Equal(new[] { "throw", "hello" }, beat.Events.Select(e => e.Name));
+        Assert.Equal(1.5f, beat.Events[0].Float);
+        Assert.Equal(7, beat.Events[1].Int);
+        Assert.Equal("hi", beat.Events[1].String);
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("[]")]
+    [InlineData("{}")]
+    [InlineData("""{ "bones": [] }""")]
+    [InlineData("""{ "bones": [ { "x": 1 } ] }""")]
+    [InlineData("""{ "bones": [ { "name": "root", "parent": "root" } ] }""")]
+    [InlineData("""{ "bones": [ { "name": "root" }, { "name": "root", "parent": "root" } ] }""")]
+    [InlineData("""{ "bones": [ { "name": "root" }, { "name": "a", "parent": "b" }, { "name": "b", "parent": "root" } ] }""")]
+    [InlineData("""{ "bones": [ { "name": "root" }, { "name": "a" } ] }""")]
+    [InlineData("""{ "bones": [ { "name": "root", "x": "12" } ] }""")]
+    [InlineData("""{ "bones": [ { "name": "root", "x": NaN } ] }""")]
+    [InlineData("""{ "bones": [ { "name": "root", "rotation": 1e39 } ] }""")]
+    [InlineData("""{ "bones": [ { "name": "root" } ], "slots": [ { "name": "s", "bone": "nope" } ] }""")]
+    [InlineData("""{ "bones": [ { "name": "root" } ], "slots": [ { "name": "s", "bone": "root", "color": "red" } ] }""")]
+    [InlineData("""{ "bones": [ { "name": "root" } ], "slots": [ { "name": "s", "bone": "root", "attachment": "ghost" } ] }""")]
+    [InlineData("""{ "bones": [ { "name": "root" } ], "skins": { "default": { "nope": { "a": {} } } } }""")]
+    [InlineData("""{ "bones": [ { "name": "root" } ], "defaultMix": -1 }""")]
+    [InlineData("""{ "bones": [ { "name": "root" } ], "animations": { "a": { "bones": { "ghost": { "rotate": [ { "time": 0 } ] } } } } }""")]
+    [InlineData("""{ "bones": [ { "name": "root" } ], "animations": { "a": { "bones": { "root": { "rotation": [ { "time": 0 } ] } } } } }""")]
+    [InlineData("""{ "bones": [ { "name": "root" } ], "animations": { "a": { "bones": { "root": { "rotate": [ { "time": -0.5 } ] } } } } }""")]
+    [InlineData("""{ "bones": [ { "name": "root" } ], "animations": { "a": { "bones": { "root": { "rotate": [ { "time": 1 }, { "time": 0.5 } ] } } } } }""")]
+    [InlineData("""{ "bones": [ { "name": "root" } ], "animations": { "a": { "bones": { "root": { "rotate": [ { "time": 0, "curve": "wobbly" } ] } } } } }""")]
+    [InlineData("""{ "bones": [ { "name": "root" } ], "animations": { "a": { "bones": { "root": { "rotate": { "time": 0 } } } } } }""")]
+    [InlineData("""{ "bones": [ { "name": "root" } ], "animations": { "a": { "events": [ { "time": 0, "name": "undeclared" } ] } } }""")]
+    [InlineData("""{ "bones": [ { "name": "root" } ], "events": { "e": { "int": 1.5 } } }""")]
+    [InlineData("""{ "bones": [ { "name": "root" } ], "slots": [ { "name": "s", "bone": "root" } ], "animations": { "a": { "slots": { "s": { "attachment": [ { "time": 0, "name": "ghost" } ] } } } } }""")]
+    [InlineData("""{ "bones": [ { "name": "root" } ], "slots": [ { "name": "s", "bone": "root" } ], "animations": { "a": { "slots": { "s": { "color": [ { "time": 0, "color": "ffffffzz" } ] } } } } }""")]
+    public void MalformedFilesLoadAsNullWithAWarning(string json)
+    {
+        using var log = new SkeletonFixture.LogCapture();
+        Assert.Null(SkeletonData.Load("broken", json));
+        Assert.Single(log.Lines);
+        Assert.Contains("broken", log.Lines[0]);
+    }
+
+    [Fact]
+    public void ProviderReadsSkeletonFilesUnderTheContentRoot()
+    {
+        var dir = Directory.CreateTempSubdirectory("hoplab-skel");
+        string before = SkeletonAssets.Root;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir.FullName, "skeletons"));
+            File.WriteAllText(Path.Combine(dir.FullName, "skeletons", "frog_test.json"), SkeletonFixture.Json);
+            SkeletonAssets.Root = dir.FullName;
+            using var host = new EngineHost();
+            var sa = new GameObject("frog").AddComponent<SkeletonAnimation>();
+            sa.skeletonName = "frog_test";
+            Assert.True(sa.IsValid);
+            Assert.Equal("frog_test", sa.SkeletonData!.Name);
+
+            using var log = new SkeletonFixture.LogCapture();
+            Assert.Null(Resources.Load<SkeletonData>("skeletons/missing_one"));
+            Assert.Null(Resources.Load<SkeletonData>("skeletons/../secrets"));
+            Assert.Equal(2, log.Lines.Count);
+        }
+        finally
+        {
+            SkeletonAssets.Root = before;
+            dir.Delete(true);
+        }
+    }
+}

@@ -194,6 +194,20 @@ public sealed class SkeletonAnimation : Renderer
         max = Vector2.Max(max, p);
     }
 
+    /// <summary>Depth between consecutive slots; a follower at z − (i + 0.5) × step draws right after slot i.</summary>
+    public const float SlotDepthStep = 0.0001f;
+
+    /// <summary>The z at which something drawn right after the named slot belongs (or behind all slots for null).</summary>
+    public float DepthAfterSlot(string? slotName)
+    {
+        float z = transform.position.Z;
+        if (slotName == null || skeleton == null) return z + SlotDepthStep * 0.5f;
+        var slots = skeleton.Slots;
+        for (int i = 0; i < slots.Length; i++)
+            if (slots[i].Data.Name == slotName) return z - (i + 0.5f) * SlotDepthStep;
+        return z - (slots.Length + 0.5f) * SlotDepthStep;
+    }
+
     internal override void Emit(DrawList list, CameraPass pass)
     {
         var sk = skeleton;
@@ -211,7 +225,8 @@ public sealed class SkeletonAnimation : Renderer
             var sprite = AttachmentSprites.Get(att);
             if (sprite == null) continue;
             var m = att.QuadToBone * slot.Bone.world * toWorld;
-            EmitSprite(pass, this, sprite, m, z, new Color(sk.r * slot.r, sk.g * slot.g, sk.b * slot.b, a), false, false);
+            // each slot a hair nearer than the one before: objects can be placed between slots by z
+            EmitSprite(pass, this, sprite, m, z - i * SlotDepthStep, new Color(sk.r * slot.r, sk.g * slot.g, sk.b * slot.b, a), false, false);
         }
     }
 }

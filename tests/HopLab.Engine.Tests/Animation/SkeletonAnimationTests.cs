@@ -16,7 +16,13 @@ public class SkeletonAnimationTests
         var items = SkeletonFixture.Drawn(host, sa);
         // the hand's setup colour is transparent: not drawn
         Assert.Equal(new[] { "body", "arm", "eye_open" }, Textures(items));
-        Assert.All(items, i => { Assert.Equal(2f, i.z); Assert.Equal(5, i.sortingOrder); });
+        // slot i at z − i steps: body 0, arm 1, (hand 2 hidden), eye 3
+        Assert.Equal(new[] { 2f, 2f - SkeletonAnimation.SlotDepthStep, 2f - 3 * SkeletonAnimation.SlotDepthStep }, items.Select(i => i.z).ToArray());
+        Assert.All(items, i => Assert.Equal(5, i.sortingOrder));
+        // something placed after the arm draws between the arm and the hand
+        float afterArm = sa.DepthAfterSlot("arm");
+        Assert.True(afterArm < items[1].z && afterArm > 2f - 2 * SkeletonAnimation.SlotDepthStep);
+        Assert.True(sa.DepthAfterSlot(null) > 2f);
 
         // 72 x 36 region pixels at 144 per unit, centred on the body bone 36 art pixels up
         var body = items[0];

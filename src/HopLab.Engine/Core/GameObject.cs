@@ -154,10 +154,11 @@ public sealed class GameObject : Object
     {
         if (isDestroyed || string.IsNullOrEmpty(methodName)) return;
         // copy: a handler may add or remove components
-        var snapshot = components.Count == 1 ? null : components.ToArray();
-        if (snapshot == null) { MessageTable.Call(components[0], methodName, value); return; }
+        var snapshot = ListPool<Component>.Rent();
+        snapshot.AddRange(components);
         foreach (var c in snapshot)
             if (!c.isDestroyed) MessageTable.Call(c, methodName, value);
+        ListPool<Component>.Return(snapshot);
     }
 
     /// <summary>First active object with the tag, or null.</summary>

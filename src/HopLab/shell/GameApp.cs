@@ -46,6 +46,8 @@ public static class GameApp
     public static void RegisterContent(string assetsRoot, float artScale, bool rasterize)
     {
         ArtLibrary.Load(assetsRoot, artScale, rasterize);
+        SkeletonAssets.Root = assetsRoot;
+        SkeletonAnimation.RegionResolver = ArtLibrary.FindRegion;
         if (contentRegistered) return;
         contentRegistered = true;
         ContentRegistry.RegisterAll(assetsRoot);

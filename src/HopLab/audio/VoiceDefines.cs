@@ -1,0 +1,9 @@
+namespace HopLab;
+
+/// <summary>Voice lines: none exist, so every name is empty; the channel's volume stays defined.</summary>
+public static class VoiceDefines
+{
+    public static string GetVoiceStrByType(VOICE_TYPE type) => "";
+
+    public static float GetVolume() => 0.85f;
+}

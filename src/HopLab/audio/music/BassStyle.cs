@@ -1,0 +1,10 @@
+namespace HopLab;
+
+internal enum BassStyle
+{
+    Roots,
+    RootFifth,
+    Octaves,
+    Walking,
+    Syncopated,
+}

@@ -1,0 +1,10 @@
+namespace HopLab;
+
+internal enum DrumStyle
+{
+    Soft,
+    Pop,
+    Bouncy,
+    Shuffle,
+    Chip,
+}

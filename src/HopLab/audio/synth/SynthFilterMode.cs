@@ -1,0 +1,9 @@
+namespace HopLab;
+
+internal enum SynthFilterMode
+{
+    None,
+    LowPass,
+    HighPass,
+    BandPass,
+}

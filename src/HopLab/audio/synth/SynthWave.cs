@@ -1,0 +1,14 @@
+namespace HopLab;
+
+/// <summary>Source of a synth voice: an oscillator shape or a noise colour.</summary>
+internal enum SynthWave
+{
+    Sine,
+    Triangle,
+    Saw,
+    Square,
+    Pulse,
+    White,
+    Pink,
+    Brown,
+}

@@ -1,0 +1,31 @@
+using HopLab;
+
+namespace HopLab.Tests.Audio;
+
+public class SoundExportTests
+{
+    [Fact]
+    public void Export_writes_every_clip_under_its_resource_path()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "hoplab-export-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            int written = SoundExport.ExportAll(dir);
+            Assert.Equal(SoundLibrary.Paths.Count, written);
+            var files = Directory.GetFiles(dir, "*.wav", SearchOption.AllDirectories);
+            Assert.Equal(written, files.Length);
+
+            string coin = Path.Combine(dir, "Sounds", "Effects", "\u0421ommon", "\u0421ommon_GameCoin.wav");
+            var clip = AudioClip.FromWav("coin", File.ReadAllBytes(coin));
+            Assert.NotNull(clip);
+            Assert.Equal(SoundLibrary.Get("Sounds/Effects/\u0421ommon/\u0421ommon_GameCoin")!.samples, clip!.samples);
+
+            var menu = AudioClip.FromWav("menu", File.ReadAllBytes(Path.Combine(dir, "Sounds", "Music", "Menu.wav")));
+            Assert.Equal(2, menu!.channels);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+}

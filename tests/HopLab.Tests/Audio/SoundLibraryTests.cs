@@ -1,0 +1,115 @@
+using HopLab;
+
+namespace HopLab.Tests.Audio;
+
+public class SoundLibraryTests
+{
+    const string Es = "\u0421";
+
+    static IEnumerable<(string path, bool music)> CataloguePaths()
+    {
+        foreach (var type in Enum.GetValues<SOUND_TYPE>())
+            foreach (var name in SoundDefines.GetAllSoundStrs(type))
+                yield return (SoundLibrary.EffectsFolder + name, false);
+        foreach (var type in Enum.GetValues<MUSIC_TYPE>())
+            foreach (var name in MusicDefine.GetAllMusicStrs(type))
+                yield return (SoundLibrary.MusicFolder + name, true);
+    }
+
+    [Fact]
+    public void Every_catalogue_entry_loads_a_clip_that_sounds()
+    {
+        SoundLibrary.PrepareAll();
+        var paths = CataloguePaths().ToList();
+        Assert.Equal(76 + 9, paths.Count);
+        foreach (var (path, music) in paths)
+        {
+            var clip = Resources.Load<AudioClip>(path);
+            Assert.True(clip != null, path);
+            var s = new ClipStats(clip!);
+            Assert.Equal(44100, clip!.frequency);
+            Assert.Equal(music ? 2 : 1, clip.channels);
+            if (music) Assert.InRange(clip.length, 30f, 60f);
+            else Assert.InRange(clip.length, 0.1f, 8f);
+            Assert.True(s.RmsDb > -40, $"{path} is nearly silent ({s.RmsDb:F1} dB)");
+        }
+    }
+
+    [Fact]
+    public void Every_name_a_request_can_draw_has_a_clip_and_the_library_holds_nothing_else()
+    {
+        SoundLibrary.RegisterAll();
+        Random.InitState(99);
+        foreach (var type in Enum.GetValues<SOUND_TYPE>())
+        {
+            string name = SoundDefines.GetSoundStrByType(type);
+            if (name.Length > 0) Assert.Contains(SoundLibrary.EffectsFolder + name, SoundLibrary.Paths);
+        }
+        Assert.Equal(CataloguePaths().Select(p => p.path).Order(StringComparer.Ordinal), SoundLibrary.Paths.Order(StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(Es + "ommon/" + Es + "ommon_GameCoin", true)]
+    [InlineData("Common/Common_GameCoin", false)]
+    [InlineData(Es + "ommon/Common_GameCoin", false)]
+    [InlineData("Common/" + Es + "ommon_GameCoin", false)]
+    [InlineData(Es + "ommon/" + Es + "ommon_Respound", true)]
+    [InlineData("Common/Common_Respound", false)]
+    [InlineData(Es + "ommon/" + Es + "ommon_TutorialFinger", true)]
+    [InlineData(Es + "ommon/Common_TutorialFinger", false)]
+    [InlineData(Es + "ommon/Common_Button_Pause", true)]
+    [InlineData("Common/Common_Button_Pause", false)]
+    [InlineData(Es + "ommon/" + Es + "ommon_Button_Pause", false)]
+    [InlineData("MainMenu/MainMenu_Hello", false)]
+    [InlineData("MainMenu/MainMenu_Hello_3", false)]
+    public void Only_the_exact_spelling_resolves(string name, bool found)
+    {
+        SoundLibrary.RegisterAll();
+        var clip = Resources.Load<AudioClip>(SoundLibrary.EffectsFolder + name);
+        Assert.Equal(found, clip != null);
+    }
+
+    [Fact]
+    public void A_clip_is_made_once_and_survives_registering_again_and_a_reset()
+    {
+        const string path = "Sounds/Effects/Frog/Frog_Jump";
+        SoundLibrary.RegisterAll();
+        var first = Resources.Load<AudioClip>(path);
+        SoundLibrary.RegisterAll();
+        Assert.Same(first, Resources.Load<AudioClip>(path));
+
+        using (new EngineHost(new EngineOptions { KeepResources = false }))
+        {
+            Assert.Null(Resources.Load<AudioClip>(path));
+            SoundLibrary.RegisterAll();
+            Assert.Same(first, Resources.Load<AudioClip>(path));
+        }
+    }
+
+    [Theory]
+    [InlineData("Sounds/Music/Random_4")]
+    [InlineData("Sounds/Effects/Level_01/Level_01_DestroyIce")]
+    [InlineData("Sounds/Effects/Level_05/Level_05_Wind")]
+    public void Synthesis_is_repeatable(string path)
+    {
+        // music renders its bars on several threads at once: the result must not depend on timing
+        var a = SoundLibrary.Synthesise(path).Data.ToArray();
+        var b = SoundLibrary.Synthesise(path).Data.ToArray();
+        Assert.Equal(a, b);
+    }
+
+    [Fact]
+    public void Takes_of_one_effect_are_different_sounds()
+    {
+        foreach (var type in Enum.GetValues<SOUND_TYPE>())
+        {
+            var takes = SoundDefines.GetAllSoundStrs(type);
+            for (int i = 1; i < takes.Count; i++)
+            {
+                var a = SoundLibrary.Get(SoundLibrary.EffectsFolder + takes[i - 1])!;
+                var b = SoundLibrary.Get(SoundLibrary.EffectsFolder + takes[i])!;
+                Assert.True(a.samples != b.samples || !a.Data.SequenceEqual(b.Data), $"{takes[i - 1]} and {takes[i]} are the same");
+            }
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace HopLab.Engine;
+
+internal enum ContactEventKind : byte { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter, CollisionExit }

@@ -1,0 +1,4 @@
+namespace HopLab.Engine;
+
+/// <summary>A force acts over the next physics step; an impulse changes the velocity at once.</summary>
+public enum ForceMode2D { Force = 0, Impulse = 1 }

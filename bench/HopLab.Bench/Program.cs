@@ -2,6 +2,13 @@
 var all = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["core"] = () => FrameBench.Print(FrameBench.Run("core: 1000 upd, 200 tw, 100 co", () => CoreBench.Build(1000, 200, 100))),
+    ["synth"] = () => Console.WriteLine($"synth: every sound clip          {SynthBench.SynthesiseAllSeconds():0.000} s"),
+    ["art"] = () =>
+    {
+        HopLab.ArtLibrary.Load(HopLab.ArtLibrary.DefaultAssetsRoot(), 1f, true); // cold: JIT and natives
+        HopLab.ArtLibrary.Load(HopLab.ArtLibrary.DefaultAssetsRoot(), 1f, true);
+        Console.WriteLine($"art: rasterise all at 720p        {HopLab.ArtLibrary.LastLoadSeconds:0.000} s ({HopLab.ArtLibrary.RegionCount} regions)");
+    },
 };
 var wanted = args.Length == 0 ? all.Keys.ToArray() : args;
 foreach (var name in wanted)

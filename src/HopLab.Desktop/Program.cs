@@ -4,7 +4,17 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("HopLab");
-        return 0;
+        try
+        {
+            return DesktopApp.Run(args);
+        }
+        catch (Exception ex)
+        {
+            // last resort: the log may not exist yet
+            Console.Error.WriteLine("HopLab stopped after an internal error: " + ex.Message);
+            try { File.AppendAllText(Path.Combine(Path.GetTempPath(), "hoplab-crash.log"), DateTime.UtcNow + " " + ex + Environment.NewLine); }
+            catch (IOException) { }
+            return 1;
+        }
     }
 }

@@ -1,0 +1,225 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace HopLab.Desktop;
+
+/// <summary>Starts the game in a window (or headless), runs its frames and shuts it down cleanly.</summary>
+public static class DesktopApp
+{
+    public static int Run(string[] args)
+    {
+        var o = CommandLine.Parse(args, out var error);
+        if (o == null)
+        {
+            Console.Error.WriteLine($"HopLab: {error}");
+            return 2;
+        }
+        if (o.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        string dataDir;
+        try
+        {
+            dataDir = Path.GetFullPath(o.DataDir ?? PlayerPrefs.DefaultDirectory());
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"HopLab: cannot use data folder '{o.DataDir}': {ex.Message}");
+            return 2;
+        }
+        Environment.SetEnvironmentVariable("HOPLAB_DATA_DIR", dataDir);
+
+        using var log = new FileLog(o.LogPath ?? Path.Combine(dataDir, "hoplab.log"));
+        Debug.Sink = (level, text) =>
+        {
+            log.Write(level, text);
+            if (level == LogLevel.Exception) Console.Error.WriteLine("HopLab: an internal error was logged to " + log.Path);
+        };
+
+        string assets = ArtLibrary.DefaultAssetsRoot();
+        if (o.ArtSheetPath != null) return ArtSheetCommand(o.ArtSheetPath, assets);
+        if (o.ExportSoundsDir != null) return ExportSoundsCommand(o.ExportSoundsDir);
+
+        if (o.Screen != null && !GameApp.TrySetStartScreen(o.Screen))
+        {
+            Console.Error.WriteLine($"HopLab: unknown screen '{o.Screen}' (known: {string.Join(", ", GameApp.ScreenNames)})");
+            return 2;
+        }
+        GameApp.Autoplay = o.Autoplay;
+
+        try
+        {
+            return o.Headless ? RunHeadless(o, dataDir, assets) : RunWindow(o, dataDir, assets, log);
+        }
+        catch (Exception ex)
+        {
+            log.Write(LogLevel.Exception, "fatal: " + ex);
+            Console.Error.WriteLine("HopLab stopped after an internal error; details are in " + log.Path);
+            return 1;
+        }
+    }
+
+    static int ArtSheetCommand(string path, string assets)
+    {
+        GameApp.RegisterContent(assets, 1f, true);
+        int pages = ArtSheet.Write(path);
+        Console.WriteLine($"art sheet: {ArtLibrary.RegionCount} regions on {pages} page(s) at {path}");
+        return pages > 0 ? 0 : 1;
+    }
+
+    static int ExportSoundsCommand(string dir)
+    {
+        try { Directory.CreateDirectory(dir); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"HopLab: cannot write sounds to '{dir}': {ex.Message}");
+            return 2;
+        }
+        int n = SoundExport.ExportAll(dir);
+        Console.WriteLine($"exported {n} sounds to {dir}");
+        return 0;
+    }
+
+    static EngineHost CreateHost(CommandLine o, string dataDir, IRenderBackend? render, IAudioOutput? audio, IInputSource? input, int w, int h)
+    {
+        var host = new EngineHost(new EngineOptions
+        {
+            Render = render,
+            Audio = audio,
+            Input = input,
+            Platform = new DesktopPlatform(dataDir),
+            ScreenWidth = w,
+            ScreenHeight = h,
+            Seed = o.Seed,
+            PrefsDirectory = dataDir,
+        });
+        return host;
+    }
+
+    static int RunHeadless(CommandLine o, string dataDir, string assets)
+    {
+        using var recorder = o.RecordAudioPath != null ? new WavRecorder(o.RecordAudioPath) : null;
+        if (o.ScreenshotPath != null) Debug.LogWarning("--screenshot needs a window; ignored in a headless run");
+        Debug.Log($"HopLab {Application.version} starting headless {o.Width}x{o.Height}, audio {(recorder != null ? "recording" : "none")}");
+        Screen.SetSize(o.Width, o.Height);
+        GameApp.RegisterContent(assets, ArtLibrary.ScaleForWindowHeight(o.Height), false);
+        using var host = CreateHost(o, dataDir, null, recorder, new InputSimulator(), o.Width, o.Height);
+        SceneManager.LoadSceneNow(GameApp.FirstScene);
+        var stats = new FrameStats();
+        stats.BeginRun();
+        int frames = o.Frames ?? 600;
+        var sw = new Stopwatch();
+        for (int i = 0; i < frames && !host.IsQuitRequested; i++)
+        {
+            sw.Restart();
+            host.Step(1f / 60f);
+            stats.Frame(sw.Elapsed.TotalMilliseconds);
+        }
+        Console.WriteLine(stats.ToJson(CurrentScreen(), GameApp.Stats, null));
+        Debug.Log($"headless run ended after {stats.Frames} frames");
+        return 0;
+    }
+
+    static int RunWindow(CommandLine o, string dataDir, string assets, FileLog log)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(o.Width, o.Height, "HopLab");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("HopLab: cannot open a window (is there a display?)");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        Raylib.SetWindowMinSize(320, 240);
+        if (o.Fullscreen) ToggleFullscreen();
+
+        using var fonts = new RaylibFonts(Path.Combine(assets, "fonts"));
+        using var renderer = new RaylibRenderer(fonts);
+        using var device = new RaylibAudio();
+        using var recorder = o.RecordAudioPath != null ? new WavRecorder(o.RecordAudioPath) : null;
+        IAudioOutput output = recorder != null ? new TeeAudioOutput(device, recorder) : device;
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        Debug.Log($"HopLab {Application.version} starting: raylib window {w}x{h}, audio device {(device.IsReady ? "ready" : "absent (silent)")}");
+        if (!device.IsReady) Debug.Log("no audio device: the game runs silent");
+
+        Screen.SetSize(w, h);
+        var loadTimer = Stopwatch.StartNew();
+        GameApp.RegisterContent(assets, ArtLibrary.ScaleForWindowHeight(h), true);
+        Debug.Log($"art rasterised in {ArtLibrary.LastLoadSeconds:0.000} s at scale {ArtLibrary.Scale}");
+        if (fonts.Available) TextRenderer.Measurer = new RaylibTextMeasurer(fonts);
+
+        using var host = CreateHost(o, dataDir, renderer, output, new RaylibInput(), w, h);
+        SceneManager.LoadSceneNow(GameApp.FirstScene);
+
+        var stats = new FrameStats();
+        int appliedRate = int.MinValue;
+        double rescaleAt = -1;
+        bool firstFrameLogged = false;
+        var step = new Stopwatch();
+        int framesDone = 0;
+        stats.BeginRun();
+        while (!Raylib.WindowShouldClose() && !host.IsQuitRequested)
+        {
+            if (Application.targetFrameRate != appliedRate)
+            {
+                appliedRate = Application.targetFrameRate;
+                Raylib.SetTargetFPS(appliedRate > 0 ? appliedRate : 0);
+            }
+            bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+            if (Raylib.IsWindowResized() || Raylib.GetRenderWidth() != Screen.width || Raylib.GetRenderHeight() != Screen.height)
+            {
+                Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                rescaleAt = Raylib.GetTime() + 0.3; // wait until the size settles
+            }
+            if (rescaleAt > 0 && Raylib.GetTime() >= rescaleAt)
+            {
+                rescaleAt = -1;
+                ArtLibrary.Rescale(ArtLibrary.ScaleForWindowHeight(Screen.height));
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+                renderer.RequestScreenshot(Path.Combine(dataDir, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            framesDone++;
+            bool last = o.Frames is int n && framesDone >= n;
+            if (last && o.ScreenshotPath != null) renderer.RequestScreenshot(o.ScreenshotPath);
+
+            // minimised: sounds hold their place instead of running on unheard
+            AudioListener.pause = Raylib.IsWindowMinimized();
+            float dt = framesDone == 1 ? 1f / 60f : Raylib.GetFrameTime();
+            Raylib.BeginDrawing();
+            step.Restart();
+            host.Step(dt);
+            stats.Frame(step.Elapsed.TotalMilliseconds);
+            Raylib.EndDrawing();
+            device.Pump();
+            if (!firstFrameLogged)
+            {
+                firstFrameLogged = true;
+                Debug.Log($"first frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after the process started");
+            }
+            if (last) break;
+        }
+        double fps = stats.Frames / Math.Max(1e-6, stats.WallSeconds);
+        if (o.Frames != null) Console.WriteLine(stats.ToJson(CurrentScreen(), GameApp.Stats, fps));
+        Debug.Log($"window closed after {stats.Frames} frames ({fps:0.0} fps)");
+        host.Dispose();
+        renderer.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    static void ToggleFullscreen()
+    {
+        // borderless fullscreen keeps the desktop's mode: no flicker, works under every window manager
+        Raylib.ToggleBorderlessWindowed();
+        Screen.fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    }
+
+    static string CurrentScreen() => string.IsNullOrEmpty(GameApp.Stats.screen) ? (GameApp.StartScreenName ?? "") : GameApp.Stats.screen;
+}

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace HopLab.Desktop;
+
+/// <summary>Per-frame cost and allocation of a run, printed as one JSON line at exit.</summary>
+public sealed class FrameStats
+{
+    const int WarmupFrames = 120;
+    readonly List<double> frameMs = new(4096);
+    long allocStart, allocEnd;
+    int measured;
+    readonly Stopwatch wall = new();
+
+    public int Frames { get; private set; }
+
+    public void BeginRun() => wall.Start();
+
+    /// <summary>Records one frame's cost (the engine step, not the wait for the display).</summary>
+    public void Frame(double ms)
+    {
+        Frames++;
+        if (Frames == WarmupFrames) allocStart = GC.GetAllocatedBytesForCurrentThread();
+        if (Frames > WarmupFrames)
+        {
+            measured++;
+            allocEnd = GC.GetAllocatedBytesForCurrentThread();
+        }
+        frameMs.Add(ms);
+    }
+
+    public string ToJson(string screen, RunStats game, double? fps)
+    {
+        var sorted = frameMs.Count > WarmupFrames ? frameMs.Skip(WarmupFrames).OrderBy(x => x).ToArray() : frameMs.OrderBy(x => x).ToArray();
+        double median = sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
+        double p99 = sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))];
+        double alloc = measured > 0 ? (allocEnd - allocStart) / (double)measured : 0;
+        var ci = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        sb.Append('{');
+        sb.Append(ci, $"\"frames\":{Frames},");
+        sb.Append("\"screen\":\"").Append(Escape(screen)).Append("\",");
+        sb.Append(ci, $"\"exceptions\":{Debug.ExceptionCount},");
+        sb.Append(ci, $"\"frame_ms_median\":{median:0.####},");
+        sb.Append(ci, $"\"frame_ms_p99\":{p99:0.####},");
+        sb.Append(ci, $"\"alloc_bytes_per_frame\":{alloc:0.#},");
+        sb.Append(ci, $"\"distance\":{game.distance:0.##},");
+        sb.Append(ci, $"\"coins\":{game.coins},");
+        sb.Append(ci, $"\"deaths\":{game.deaths}");
+        if (fps is double f) sb.Append(ci, $",\"fps\":{f:0.#}");
+        sb.Append(ci, $",\"wall_seconds\":{wall.Elapsed.TotalSeconds:0.###}");
+        sb.Append('}');
+        return sb.ToString();
+    }
+
+    public double WallSeconds => wall.Elapsed.TotalSeconds;
+
+    static string Escape(string s) => s.Replace("\\", "\\\\").Replace("\"", "\\\"");
+}

@@ -1,3 +1,4 @@
+using HopLab.Bench;
 using System.Collections;
 using HopLab.Engine.Tweening;
 
@@ -42,5 +43,32 @@ public static class CoreBench
             var owner = new GameObject("routine").AddComponent<RoutineOwner>();
             owner.StartCoroutine(owner.Loop());
         }
+    }
+}
+
+/// <summary>A busy level-like world: bodies, sprites, skeletons and sounds together, drawn by two cameras.</summary>
+public static class WorldBench
+{
+    public static void Build()
+    {
+        var cam = new GameObject("MainCamera") { tag = "MainCamera" };
+        cam.transform.position = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>();
+        var gui = new GameObject("gui");
+        gui.transform.position = new Vector3(0, 0, -10);
+        var g = gui.AddComponent<Camera>();
+        g.depth = 1;
+        g.clearFlags = CameraClearFlags.Depth;
+        g.cullingMask = 1 << 5;
+        PhysicsBench.Build(200, 0.3f);
+        var sprite = Sprite.Create(Texture2D.whiteTexture, new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f), 20f)!;
+        for (int i = 0; i < 500; i++)
+        {
+            var go = new GameObject("sprite");
+            go.transform.position = new Vector3(-1.7f + (i % 25) * 0.14f, -0.9f + (i / 25) * 0.09f, i % 7);
+            go.AddComponent<SpriteRenderer>().sprite = sprite;
+        }
+        SkeletonBench.Build(10);
+        MixerBench.Build(16);
     }
 }

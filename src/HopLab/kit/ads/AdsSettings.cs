@@ -33,6 +33,8 @@ public sealed class AdsSettings
     public AdsServers servers { get; set; } = new();
     public AdsUnitTable adUnits { get; set; } = new();
     public AdsUnitTable adUnitsTest { get; set; } = new();
+    /// <summary>How the desktop's stand-in plug-in behaves.</summary>
+    public AdsDesktopPlugin desktopPlugin { get; set; } = new();
 
     public bool IsTesting
     {
@@ -190,6 +192,25 @@ public sealed class AdsServers
     public string mirror { get; set; } = "";
     /// <summary>Prefix of the AppGallery share page; the package name follows it.</summary>
     public string appGalleryPrefix { get; set; } = "";
+}
+
+/// <summary>The desktop plug-in's simulated networks.</summary>
+public sealed class AdsDesktopPlugin
+{
+    public int seed { get; set; } = 20260611;
+    public float fillRate { get; set; } = 0.85f;
+    public float loadLatencyMin { get; set; } = 0.3f;
+    public float loadLatencyMax { get; set; } = 1.5f;
+    public int rewardVideoSeconds { get; set; } = 6;
+
+    public Tevra.Ads.Plugin.DesktopAdsOptions ToOptions() => new()
+    {
+        Seed = seed,
+        FillRate = Math.Clamp(fillRate, 0f, 1f),
+        LoadLatencyMin = Math.Max(0f, loadLatencyMin),
+        LoadLatencyMax = Math.Max(0f, loadLatencyMax),
+        RewardVideoSeconds = Math.Clamp(rewardVideoSeconds, 1, 60),
+    };
 }
 
 /// <summary>The ad-unit ids of one table, per network.</summary>

@@ -16,6 +16,7 @@ public static class TevraAdsTemplate
     static TevraAds Build(AdsSettings settings)
     {
         BuildConfig.Configure(settings.servers ?? new AdsServers());
+        Tevra.Ads.Plugin.DesktopAdsBridge.DefaultOptions = (settings.desktopPlugin ?? new AdsDesktopPlugin()).ToOptions();
         var go = new GameObject(TevraAds.TemplatePath);
         var ads = go.AddComponent<TevraAds>();
         settings.ApplyTo(ads);

@@ -1,0 +1,56 @@
+using Tevra.Ads.Core;
+
+namespace Tevra.Ads.Plugin;
+
+/// <summary>
+/// The desktop's answer to the plug-in's class names: the main object and one ad-unit object
+/// per kind and network, all sharing one worker thread, one set of simulated networks and one overlay.
+/// </summary>
+public sealed class DesktopAdsBridge : INativeAdsBridge, IDisposable
+{
+    /// <summary>Options of the bridge the kit makes by itself (the shipped settings set them).</summary>
+    public static DesktopAdsOptions DefaultOptions { get; set; } = new();
+
+    readonly DesktopAdsContext context;
+    DesktopAdsPlugin? main;
+
+    public DesktopAdsBridge(DesktopAdsOptions? options = null)
+    {
+        context = new DesktopAdsContext(options ?? new DesktopAdsOptions());
+    }
+
+    internal DesktopAdsContext Context => context;
+    internal DesktopAdsPlugin? MainObject => main;
+    /// <summary>The managed id of the thread the callbacks come from.</summary>
+    public int CallbackThreadId => context.worker.ThreadId;
+
+    public INativeAdsMain CreateMain(string _className, IOnClient _callback)
+    {
+        if (_className != Client.ClassMain) throw new ArgumentException($"no plug-in class {_className}", nameof(_className));
+        main = new DesktopAdsPlugin(context, _callback);
+        return main;
+    }
+
+    public INativeAdUnit CreateAdUnit(string _className, IOnExampleAdUnit _callback, int _gravity)
+    {
+        if (!_className.StartsWith(ClientAdUnitType.ClassPrefix, StringComparison.Ordinal))
+            throw new ArgumentException($"no plug-in class {_className}", nameof(_className));
+        string rest = _className[ClientAdUnitType.ClassPrefix.Length..];
+        int cut = rest.IndexOf('_');
+        string kind = cut < 0 ? rest : rest[..cut];
+        string networkName = cut < 0 ? "" : rest[cut..];
+        int network = Enum.TryParse<EAdNetworkType.E>(networkName, out var e) && Enum.IsDefined(e) ? (int)e : (int)EAdNetworkType.E._ERROR;
+        DesktopAdUnit unit = kind switch
+        {
+            "ExampleBanner" => new DesktopBannerUnit(context, _callback, network, _gravity >= 0 ? _gravity : context.bannerGravity),
+            "ExampleInterstitial" => new DesktopInterstitialUnit(context, _callback, network),
+            "ExampleReward" => new DesktopRewardUnit(context, _callback, network),
+            "ExampleGameTop" => new DesktopGameTopUnit(context, _callback, network, _gravity >= 0 ? _gravity : context.gameTopGravity),
+            _ => throw new ArgumentException($"no plug-in class {_className}", nameof(_className)),
+        };
+        context.units.Add(unit);
+        return unit;
+    }
+
+    public void Dispose() => context.Dispose();
+}

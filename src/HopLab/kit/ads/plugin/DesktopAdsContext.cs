@@ -1,0 +1,98 @@
+using Tevra.Ads.Core;
+
+namespace Tevra.Ads.Plugin;
+
+/// <summary>What the plug-in's main object and its ad units share: the worker, the networks, the overlay and the banner background.</summary>
+internal sealed class DesktopAdsContext : IDisposable
+{
+    public readonly DesktopAdsOptions options;
+    public readonly PluginWorker worker = new();
+    public readonly SimulatedNetworks networks;
+    public readonly List<DesktopAdUnit> units = new();
+    HouseOverlay? overlay;
+    HouseBackgroundView? background;
+
+    public bool isTesting;
+    public bool backgroundOn;
+    public Color backgroundColour = Color.white;
+    public int backgroundGravity = (int)EGravity.BOTTOM;
+    public int bannerGravity = (int)EGravity.BOTTOM;
+    public int gameTopGravity = (int)EGravity.BOTTOM_LEFT;
+    public volatile bool paused;
+    public bool quit;
+    /// <summary>The kit's callback object of the main plug-in object.</summary>
+    public IOnClient? client;
+
+    public DesktopAdsContext(DesktopAdsOptions options)
+    {
+        this.options = options;
+        networks = new SimulatedNetworks(options);
+    }
+
+    /// <summary>The overlay, made on first use (main loop only).</summary>
+    public HouseOverlay Overlay => overlay ? overlay! : (overlay = HouseOverlay.Create(this));
+
+    public bool HasOverlay => overlay;
+
+    /// <summary>Height of a banner in window pixels.</summary>
+    public int BannerPixelHeight => Math.Max(50, (int)MathF.Round(Screen.height * 0.1f));
+
+    /// <summary>Height of a banner in overlay units (the window is 2 high).</summary>
+    public float BannerHeight => BannerPixelHeight * 2f / Math.Max(1, Screen.height);
+
+    /// <summary>An answer to the kit, from the worker after the usual short delay.</summary>
+    public void Answer(Action callback) => worker.Post(options.CallbackDelay, callback);
+
+    /// <summary>Engine work must happen on the main loop; calls from elsewhere wait for the next frame.</summary>
+    public static void OnMainThread(Action work)
+    {
+        if (MainLoop.IsMainThread) work();
+        else MainLoop.Post(work);
+    }
+
+    /// <summary>The plug-in's own faults go to the kit's crash report, as the phone's plug-in does.</summary>
+    public void ReportCrash(string className, string method, string message)
+    {
+        var c = client;
+        if (c != null) Answer(() => c.OnCrashReport($"U_PLUGIN: {className}: {method}", message ?? ""));
+    }
+
+    public static bool IsTopGravity(int gravity)
+        => gravity is (int)EGravity.TOP or (int)EGravity.TOP_LEFT or (int)EGravity.TOP_RIGHT;
+
+    /// <summary>Whether a banner is on screen at the top (or bottom) edge.</summary>
+    public bool BannerShownAt(bool top)
+    {
+        foreach (var u in units)
+            if (u is DesktopBannerUnit b && b.IsOnScreen && IsTopGravity(b.Gravity) == top) return true;
+        return false;
+    }
+
+    /// <summary>Shows the background strip while a banner is on screen and the game asked for it.</summary>
+    public void RefreshBackground()
+    {
+        if (quit) return;
+        bool wanted = backgroundOn && (BannerShownAt(true) || BannerShownAt(false));
+        if (!wanted)
+        {
+            background?.SetVisible(false);
+            return;
+        }
+        if (background == null || !background.IsOpen)
+        {
+            background = new HouseBackgroundView(Overlay, this);
+            Overlay.Add(background);
+        }
+        background.SetVisible(true);
+        background.Apply();
+        Overlay.MarkDirty();
+    }
+
+    public void Dispose()
+    {
+        quit = true;
+        worker.Dispose();
+        if (overlay) Object.Destroy(overlay!.gameObject);
+        overlay = null;
+    }
+}

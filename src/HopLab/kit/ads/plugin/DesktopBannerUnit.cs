@@ -1,0 +1,55 @@
+using Tevra.Ads.Core;
+
+namespace Tevra.Ads.Plugin;
+
+/// <summary>A banner: shown at its gravity until hidden or destroyed; a click reports and leaves it on screen.</summary>
+internal sealed class DesktopBannerUnit : DesktopAdUnit
+{
+    HouseBannerView? view;
+
+    public DesktopBannerUnit(DesktopAdsContext context, IOnExampleAdUnit callback, int network, int gravity)
+        : base(context, callback, network, DesktopUnitKind.Banner, gravity) { }
+
+    public bool IsOnScreen => view != null && view.IsOpen && view.root.activeSelf;
+
+    protected override void ShowOnMain(int showTime)
+    {
+        if (!TakeLoaded(keep: true))
+        {
+            Debug.LogWarning("TevraAds plug-in: banner shown before it was loaded");
+            return;
+        }
+        if (view == null || !view.IsOpen)
+        {
+            view = new HouseBannerView(context.Overlay, this);
+            context.Overlay.Add(view);
+        }
+        view.SetVisible(true);
+        context.Overlay.MarkDirty();
+        context.RefreshBackground();
+        context.Answer(callback.OnShowing);
+    }
+
+    protected override void HideOnMain()
+    {
+        view?.SetVisible(false);
+        context.RefreshBackground();
+        if (context.HasOverlay) context.Overlay.MarkDirty();
+    }
+
+    protected override void DestroyOnMain()
+    {
+        view?.Close();
+        view = null;
+        context.RefreshBackground();
+        if (context.HasOverlay) context.Overlay.MarkDirty();
+    }
+
+    protected override void OnGravityChanged()
+    {
+        if (context.HasOverlay) context.Overlay.MarkDirty();
+        context.RefreshBackground();
+    }
+
+    public void OnViewClicked() => context.Answer(callback.OnClicked);
+}

@@ -1,0 +1,25 @@
+namespace Tevra.Ads.Plugin;
+
+/// <summary>The solid strip across the window behind the banner, in the colour the game chose.</summary>
+internal sealed class HouseBackgroundView : HouseView
+{
+    readonly DesktopAdsContext context;
+    readonly SpriteRenderer strip;
+
+    public HouseBackgroundView(HouseOverlay overlay, DesktopAdsContext context) : base(overlay, "TevraAdsBannerBackground", HouseOverlay.OrderBackground)
+    {
+        this.context = context;
+        strip = HouseArt.Quad(root.transform, "strip", Vector2.Zero, Vector2.One, context.backgroundColour, order);
+    }
+
+    public Color Colour => strip.color;
+
+    public void Apply() => strip.color = context.backgroundColour;
+
+    public override void Layout(float halfWidth)
+    {
+        float h = context.BannerHeight;
+        strip.size = new Vector2(halfWidth * 2f, h);
+        HouseLayout.Place(root, HouseLayout.At(context.backgroundGravity, strip.size, halfWidth));
+    }
+}

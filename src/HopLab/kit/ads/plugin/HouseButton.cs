@@ -1,0 +1,34 @@
+namespace Tevra.Ads.Plugin;
+
+/// <summary>A clickable rectangle of a house view, in the view's own coordinates.</summary>
+internal sealed class HouseButton
+{
+    public HouseButton(string name, Vector2 center, Vector2 size, Action onPress)
+    {
+        this.name = name;
+        this.center = center;
+        this.size = size;
+        this.onPress = onPress;
+    }
+
+    public readonly string name;
+    public Vector2 center;
+    public Vector2 size;
+    public readonly Action onPress;
+    public bool enabled = true;
+    /// <summary>Moves the hit area when the view is scaled (views that shrink to fit the window).</summary>
+    public Action<HouseButton, float>? onLayout;
+
+    public bool Contains(Vector2 p)
+        => enabled && MathF.Abs(p.X - center.X) <= size.X / 2f && MathF.Abs(p.Y - center.Y) <= size.Y / 2f;
+
+    /// <summary>A button drawn as a coloured plate with a darker rim and a label.</summary>
+    public static HouseButton Build(Transform parent, string name, string label, Vector2 center, Vector2 size, Color colour, int order, Action onPress)
+    {
+        var node = HouseArt.Node(parent, name, center).transform;
+        HouseArt.Quad(node, "rim", Vector2.Zero, size, colour * new Color(0.7f, 0.7f, 0.7f, 1f), order);
+        HouseArt.Quad(node, "plate", Vector2.Zero, size - new Vector2(0.02f, 0.02f), colour, order + 1);
+        HouseArt.Label(node, "label", label, new(0f, -0.005f), MathF.Min(0.11f, size.Y * 0.5f), Color.white, order + 2, bold: true);
+        return new HouseButton(name, center, size, onPress);
+    }
+}

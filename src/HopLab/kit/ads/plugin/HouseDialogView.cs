@@ -1,0 +1,41 @@
+namespace Tevra.Ads.Plugin;
+
+/// <summary>A question with a row of answer buttons; the back key answers <c>_ESC</c> (3).</summary>
+internal sealed class HouseDialogView : HouseModalView
+{
+    public const int AnswerEsc = 3;
+    static readonly Vector2 Card = new(1.6f, 1.0f);
+    readonly Action<int> answer;
+    bool answered;
+
+    public HouseDialogView(HouseOverlay overlay, string name, string title, string message,
+        IReadOnlyList<(string label, Color colour, int code)> choices, Action<int> answer)
+        : base(overlay, name, HouseOverlay.OrderDialog, Card, Color.white)
+    {
+        this.answer = answer;
+        HouseArt.Frog(card, new(-0.6f, 0.28f), 0.26f, order + 3);
+        HouseArt.Label(card, "title", title, new(0.08f, 0.3f), 0.1f, HouseArt.DarkGreen, order + 3, bold: true);
+        HouseArt.Label(card, "message", message, new(0f, 0.06f), 0.065f, HouseArt.Ink, order + 3);
+        float width = 0.42f, gap = 0.06f;
+        float start = -(choices.Count * width + (choices.Count - 1) * gap) / 2f + width / 2f;
+        for (int i = 0; i < choices.Count; i++)
+        {
+            var (label, colour, code) = choices[i];
+            CardButton(label, label, new(start + i * (width + gap), -0.28f), new(width, 0.16f), colour, () => Answer(code));
+        }
+    }
+
+    void Answer(int code)
+    {
+        if (answered) return;
+        answered = true;
+        Close();
+        answer(code);
+    }
+
+    public override bool OnBack()
+    {
+        Answer(AnswerEsc);
+        return true;
+    }
+}

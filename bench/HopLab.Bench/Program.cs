@@ -6,9 +6,15 @@ var all = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["synth"] = () => Console.WriteLine($"synth: every sound clip          {SynthBench.SynthesiseAllSeconds():0.000} s"),
     ["art"] = () =>
     {
-        HopLab.ArtLibrary.Load(HopLab.ArtLibrary.DefaultAssetsRoot(), 1f, true); // cold: JIT and natives
-        HopLab.ArtLibrary.Load(HopLab.ArtLibrary.DefaultAssetsRoot(), 1f, true);
-        Console.WriteLine($"art: rasterise all at 720p        {HopLab.ArtLibrary.LastLoadSeconds:0.000} s ({HopLab.ArtLibrary.RegionCount} regions)");
+        var cache = Path.Combine(Path.GetTempPath(), "hoplab-bench-art-" + Environment.ProcessId);
+        HopLab.ArtLibrary.CacheDirectory = cache;
+        HopLab.ArtLibrary.Load(HopLab.ArtLibrary.DefaultAssetsRoot(), 1f, true); // first start: parse every drawing
+        Console.WriteLine($"art: rasterise all at 720p, first {HopLab.ArtLibrary.LastLoadSeconds:0.000} s ({HopLab.ArtLibrary.RegionCount} regions)");
+        HopLab.ArtLibrary.Load(HopLab.ArtLibrary.DefaultAssetsRoot(), 1f, true); // later starts: cached pictures
+        Console.WriteLine($"art: rasterise all at 720p, later {HopLab.ArtLibrary.LastLoadSeconds:0.000} s");
+        HopLab.ArtLibrary.Rescale(1.5f);
+        Console.WriteLine($"art: again at 1080p                {HopLab.ArtLibrary.LastLoadSeconds:0.000} s");
+        Directory.Delete(cache, true);
     },
 };
 var wanted = args.Length == 0 ? all.Keys.ToArray() : args;

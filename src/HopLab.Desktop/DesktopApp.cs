@@ -65,6 +65,7 @@ public static class DesktopApp
 
     static int ArtSheetCommand(string path, string assets)
     {
+        ArtLibrary.CacheDirectory = Path.Combine(Environment.GetEnvironmentVariable("HOPLAB_DATA_DIR") ?? Path.GetTempPath(), "cache", "art");
         GameApp.RegisterContent(assets, 1f, true);
         int pages = ArtSheet.Write(path);
         Console.WriteLine($"art sheet: {ArtLibrary.RegionCount} regions on {pages} page(s) at {path}");
@@ -148,7 +149,7 @@ public static class DesktopApp
         if (!device.IsReady) Debug.Log("no audio device: the game runs silent");
 
         Screen.SetSize(w, h);
-        var loadTimer = Stopwatch.StartNew();
+        ArtLibrary.CacheDirectory = Path.Combine(dataDir, "cache", "art");
         GameApp.RegisterContent(assets, ArtLibrary.ScaleForWindowHeight(h), true);
         Debug.Log($"art rasterised in {ArtLibrary.LastLoadSeconds:0.000} s at scale {ArtLibrary.Scale}");
         if (fonts.Available) TextRenderer.Measurer = new RaylibTextMeasurer(fonts);

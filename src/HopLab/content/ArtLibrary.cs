@@ -35,6 +35,9 @@ public static class ArtLibrary
     public static IEnumerable<TextureAtlas> Atlases => groups.Values.Select(g => g.atlas);
     public static int RegionCount => regions.Count;
 
+    /// <summary>Folder where parsed drawings are kept between runs (null: no disk cache).</summary>
+    public static string? CacheDirectory { get => ArtCache.Directory; set => ArtCache.Directory = value; }
+
     /// <summary>Where assets live next to the program (the build copies them there).</summary>
     public static string DefaultAssetsRoot() => Path.Combine(AppContext.BaseDirectory, "assets");
 

@@ -9,6 +9,7 @@ namespace HopLab;
 internal sealed class SvgArt : IDisposable
 {
     SKSvg? svg;
+    SKPicture? cached;
     readonly object gate = new();
 
     public SvgArt(string name, string path, float width, float height)
@@ -71,13 +72,18 @@ internal sealed class SvgArt : IDisposable
         SKPicture? picture;
         lock (gate)
         {
-            if (svg == null)
+            picture = cached ??= ArtCache.Load(Path);
+            if (picture == null)
             {
-                svg = new SKSvg();
-                try { svg.Load(Path); }
-                catch (Exception ex) { Debug.LogWarning($"art: cannot draw {Name}: {ex.Message}"); }
+                if (svg == null)
+                {
+                    svg = new SKSvg();
+                    try { svg.Load(Path); }
+                    catch (Exception ex) { Debug.LogWarning($"art: cannot draw {Name}: {ex.Message}"); }
+                    if (svg.Picture != null) ArtCache.Store(Path, svg.Picture);
+                }
+                picture = svg.Picture;
             }
-            picture = svg.Picture;
         }
         if (picture == null) return false;
         var info = new SKImageInfo(pixelWidth, pixelHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
@@ -102,6 +108,6 @@ internal sealed class SvgArt : IDisposable
 
     public void Dispose()
     {
-        lock (gate) { svg?.Dispose(); svg = null; }
+        lock (gate) { svg?.Dispose(); svg = null; cached?.Dispose(); cached = null; }
     }
 }

@@ -11,7 +11,7 @@ namespace Tevra.Preloader;
 public class TevraPreloader : Component, IOnTevraAdsCreate
 {
     public const string AnimeResource = "preloader/anime";
-    public const int NextScene = 2;
+    public const int GameScene = 2;
     public const float TimeoutSeconds = 11f;
     const float LogoTypeDelaySpeed = 1.44f, LogoTypeFadeSpeed = 0.8f, ExitFadeSpeed = 0.89f;
     static readonly Vector2 LogoTypePosition = new(0f, -0.84f);
@@ -21,6 +21,8 @@ public class TevraPreloader : Component, IOnTevraAdsCreate
     public Transform? mh_transLogoType;
     public Coroutine? m_coroutine;
     public int m_isFinish = 1;
+    /// <summary>Build index loaded after the logo: the game scene.</summary>
+    public int m_nextScene = GameScene;
 
     Coroutine? m_coroutineLogoType, m_coroutineTimeout;
 
@@ -109,7 +111,7 @@ public class TevraPreloader : Component, IOnTevraAdsCreate
         }
         SetAlpha(mh_fader, 1f);
         TevraSetting.GetLanguage();
-        SceneManager.LoadScene(NextScene);
+        SceneManager.LoadScene(m_nextScene);
     }
 
     static void SetAlpha(SpriteRenderer? r, float alpha)

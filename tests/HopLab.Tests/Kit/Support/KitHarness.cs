@@ -13,13 +13,15 @@ internal sealed class KitHarness : IDisposable
     public readonly string DataDir;
     public readonly InputSimulator Input = new();
     public readonly RecordingNetRequest Net = new();
+    public readonly NullPlatform Platform;
     public FakeNativeBridge? Fake;
     public DesktopAdsBridge? Desktop;
 
     public KitHarness(int width = 1280, int height = 720)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "hoplab-kit-" + Guid.NewGuid().ToString("N"));
-        Host = new EngineHost(new EngineOptions { Platform = new NullPlatform(DataDir), ScreenWidth = width, ScreenHeight = height, Input = Input });
+        Platform = new NullPlatform(DataDir);
+        Host = new EngineHost(new EngineOptions { Platform = Platform, ScreenWidth = width, ScreenHeight = height, Input = Input });
         KitStatics.EnsureCurrentHost();
     }
 
@@ -47,7 +49,7 @@ internal sealed class KitHarness : IDisposable
     public FakeNativeBridge UseFake()
     {
         Fake = new FakeNativeBridge();
-        Platform.SetNativeBridge(Fake);
+        Tevra.Ads.Core.Platform.SetNativeBridge(Fake);
         return Fake;
     }
 
@@ -56,7 +58,7 @@ internal sealed class KitHarness : IDisposable
         var o = new DesktopAdsOptions { LoadLatencyMin = 0f, LoadLatencyMax = 0f, CallbackDelay = 0f, ClientIdDirectory = DataDir };
         edit?.Invoke(o);
         Desktop = new DesktopAdsBridge(o);
-        Platform.SetNativeBridge(Desktop);
+        Tevra.Ads.Core.Platform.SetNativeBridge(Desktop);
         return Desktop;
     }
 

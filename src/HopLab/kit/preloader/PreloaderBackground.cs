@@ -1,6 +1,9 @@
 namespace Tevra.Preloader;
 
-/// <summary>Keeps the preloader's background picture covering the whole view, whatever the window's shape.</summary>
+/// <summary>
+/// Stretches the preloader's background (a thin gradient strip) over the whole view, whatever the
+/// window's shape; it overhangs the sides so the strip's soft edges stay out of sight.
+/// </summary>
 public class PreloaderBackground : Component
 {
     public SpriteRenderer? mh_sprite;
@@ -13,9 +16,7 @@ public class PreloaderBackground : Component
         float aspect = cam.aspect;
         if (aspect == m_fittedAspect) return;
         m_fittedAspect = aspect;
-        var size = mh_sprite.sprite.bounds.size;
         float h = cam.orthographicSize * 2f, w = h * aspect;
-        float k = MathF.Max(w / MathF.Max(0.001f, size.X), h / MathF.Max(0.001f, size.Y));
-        transform.localScale = new Vector3(k, k, 1f);
+        mh_sprite.size = new Vector2(w * 1.5f, h * 1.04f);
     }
 }

@@ -16,7 +16,7 @@ internal sealed class HouseRewardView : HouseModalView
     bool finished;
     readonly HouseButton collect;
 
-    public HouseRewardView(HouseOverlay overlay, DesktopRewardUnit unit, int seconds) : base(overlay, "TevraAdsReward", HouseOverlay.OrderReward, Card, HouseArt.LightGreen)
+    public HouseRewardView(HouseOverlay overlay, DesktopRewardUnit unit, int seconds) : base(overlay, "TevraAdsReward", HouseOverlay.OrderReward, Card, new Color(1f, 0.95f, 0.78f))
     {
         this.unit = unit;
         length = left = Math.Max(1, seconds);

@@ -17,6 +17,9 @@ public static class GameApp
     /// <summary>Whether a bot drives the input of the current screen.</summary>
     public static bool Autoplay { get; set; }
 
+    /// <summary>Shows the frame-time readout in the top-left corner (a developer's switch).</summary>
+    public static bool ShowFps { get; set; }
+
     /// <summary>Names of the screens a host may start on.</summary>
     public static IReadOnlyList<string> ScreenNames => screenNames;
     static readonly List<string> screenNames = new();

@@ -1,0 +1,53 @@
+using HopLab.Engine.Tweening;
+
+namespace HopLab;
+
+/// <summary>One play request of the audio controller, from the request until it completes or is cancelled.</summary>
+public class PlaySoundClass
+{
+    public enum AUDIO_TYPE { none = 0, voice = 1, music = 2, sound = 3 }
+
+    public enum AUDIO_EVENT { play_start = 0, play_complete = 1, play_start_defore_delay = 2 }
+
+    public delegate void actionSoundClass(PlaySoundClass soundClass, AUDIO_EVENT eventType);
+
+    public actionSoundClass? OnAudioSoundClass;
+    /// <summary>The resource path; also the name of this entry's fade tweens.</summary>
+    public string audioPath = "";
+    public AudioSource? audioSource;
+    public bool isAddToStack;
+    public AUDIO_TYPE selfAudioType;
+    public float delay;
+    /// <summary>The volume given to the source; fades in return to it.</summary>
+    public float volume;
+    public bool isLoop;
+    public VOICE_TYPE selfVoiceType;
+    public SOUND_TYPE selfSoundType;
+    public MUSIC_TYPE selfMusicType;
+    /// <summary>Fixed-step game time at which playback began; −1 until then.</summary>
+    public float timePlayBegin = -1f;
+
+    /// <summary>Its play routine was started (it is delayed, playing or done).</summary>
+    internal bool isStarted;
+
+    /// <summary>This entry's running volume fade (entries of one clip share a tween name).</summary>
+    internal Tween? fadeTween;
+
+    public float ClipLength => audioSource != null && audioSource.clip != null ? audioSource.clip.length : 0f;
+
+    public bool IsBegun => timePlayBegin >= 0f;
+
+    internal void Fire(AUDIO_EVENT e)
+    {
+        var cb = OnAudioSoundClass;
+        if (cb == null) return;
+        try { cb(this, e); }
+        catch (Exception ex) { Debug.LogException(ex, $"audio callback for '{audioPath}'"); }
+    }
+
+    internal void KillFade()
+    {
+        fadeTween?.Kill();
+        fadeTween = null;
+    }
+}

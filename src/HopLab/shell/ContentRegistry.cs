@@ -5,6 +5,8 @@ internal static class ContentRegistry
 {
     public static void RegisterAll(string assetsRoot)
     {
-        SceneManager.Register(2, "Game", TestScene.Build);
+        SoundLibrary.RegisterAll();
+        GameScene.DefineLayers();
+        SceneManager.Register(GameScene.BuildIndex, "Game", GameScene.Build);
     }
 }

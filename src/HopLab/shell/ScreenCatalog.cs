@@ -1,7 +1,36 @@
 namespace HopLab;
 
-/// <summary>The screens of the game scene by name, for hosts that start on one directly.</summary>
+/// <summary>The switcher's screen templates in order (the first is the default), and their names for hosts.</summary>
 internal static class ScreenCatalog
 {
-    public static IEnumerable<string> Names() => new[] { "Test" };
+    static List<GamesMainPrefab>? templates;
+
+    public static IReadOnlyList<GamesMainPrefab> Templates => templates ??= new List<GamesMainPrefab>
+    {
+        new(LEVEL_TYPE.Menu, TestScreen.FirstTemplate),
+        new(LEVEL_TYPE.DressingRoom, TestScreen.SecondTemplate),
+    };
+
+    /// <summary>Names of the screens a host may start on.</summary>
+    public static IEnumerable<string> Names()
+    {
+        var names = new List<string>();
+        foreach (var t in Templates)
+        {
+            if (t.currentLevel is LEVEL_TYPE.Exit or LEVEL_TYPE.None) continue;
+            string n = t.currentLevel.ToString();
+            if (!names.Contains(n)) names.Add(n);
+        }
+        return names;
+    }
+
+    /// <summary>The template named by <paramref name="screenName"/>, else the first one.</summary>
+    public static GamesMainPrefab? StartTemplate(string? screenName)
+    {
+        if (Templates.Count == 0) return null;
+        if (!string.IsNullOrEmpty(screenName))
+            foreach (var t in Templates)
+                if (t.currentLevel.ToString() == screenName) return t;
+        return Templates[0];
+    }
 }

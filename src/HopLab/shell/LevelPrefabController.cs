@@ -1,0 +1,84 @@
+using System.Collections;
+using Tevra.Ads;
+
+namespace HopLab;
+
+/// <summary>
+/// The screen switcher of the game scene: destroys the current screen root and, one frame later,
+/// builds the template of the requested screen. Lives as long as the scene.
+/// </summary>
+public class LevelPrefabController : Component, IOnTevraAdsCreate
+{
+    public static LevelPrefabController? instance;
+
+    /// <summary>Screen templates in order; the first is shown for a screen that has none.</summary>
+    public List<GamesMainPrefab> list_GamesMainPrefabs = new();
+    /// <summary>Tests and tools build the scene without the publisher's kit.</summary>
+    public bool isCreateAds = true;
+
+    GamesMainPrefab? chosenPrefab;
+    bool isCreating;
+
+    protected override void Awake()
+    {
+        instance = this;
+        if (isCreateAds) TevraAds.Create(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    /// <summary>The ads kit exists: the banner background follows whether a banner is shown.</summary>
+    public void Done()
+    {
+        bool shown = TevraSupport.BannerShow();
+        TevraAds._get?.BackgroundSet(shown);
+    }
+
+    /// <summary>Switches to screen <paramref name="type"/>, destroying <paramref name="currentContainer"/>.</summary>
+    public void CreateLevel(LEVEL_TYPE type, GamesMainTouchableController? currentContainer)
+    {
+        if (type == LEVEL_TYPE.Exit)
+        {
+            Application.Quit();
+            return;
+        }
+        if (list_GamesMainPrefabs.Count == 0)
+        {
+            Debug.LogError("LevelPrefabController: the scene lists no screen templates");
+            return;
+        }
+        if (isCreating)
+        {
+            // one screen at a time: a second request before the new screen exists would build two
+            Debug.LogWarning($"LevelPrefabController: change to {type} ignored, a screen is being built");
+            return;
+        }
+        var choice = list_GamesMainPrefabs[0];
+        foreach (var p in list_GamesMainPrefabs)
+        {
+            if (p.currentLevel == type)
+            {
+                choice = p;
+                break;
+            }
+        }
+        chosenPrefab = choice;
+        if (currentContainer != null) Destroy(currentContainer.gameObject);
+        isCreating = true;
+        StartCoroutine(CreateNext());
+    }
+
+    IEnumerator CreateNext()
+    {
+        yield return null;
+        isCreating = false;
+        // the kit decides whether an interstitial really shows; its faults must not cost the child the screen
+        try { TevraSupport.InterstitialShow(null); }
+        catch (Exception ex) { Debug.LogException(ex, "InterstitialShow at a screen change"); }
+        var prefab = chosenPrefab;
+        if (prefab != null) Object.Instantiate(prefab, Vector3.Zero);
+    }
+}

@@ -133,13 +133,21 @@ public class DesktopPluginTests
         Assert.True(pass.camera.depth >= Camera.allCamerasList.Max(c => c.depth));
 
         var overlay = bridge.Context.Overlay;
-        var view = overlay.Views.OfType<HouseView>().Single(v => v.IsModal);
+        var view = overlay.Views.OfType<HouseInterstitialView>().Single();
+        Assert.True(bridge.IsModalShowing);
         Click(kit, overlay, view, "play");
+        kit.Input.Tap(KeyCode.Escape); // no way out before the rule's show time
+        kit.Step(25, 0.1f);
+        Assert.False(view.CanClose);
+        Assert.DoesNotContain("OnClosed", adapter.Events);
+        kit.Step(6, 0.1f);
+        Assert.True(view.CanClose);
         Click(kit, overlay, view, "close");
         Assert.True(kit.StepUntil(() => adapter.Events.Contains("OnDestroy")));
         Assert.Equal(new[] { "OnLoaded", "OnShowing", "OnClicked", "OnClosed", "OnDestroy" }, adapter.Events);
         kit.Step();
         Assert.DoesNotContain(Drawn(kit), i => i.text == "HopLab");
+        Assert.False(DesktopAdsBridge.IsModalShowingNow());
     }
 
     [Theory]

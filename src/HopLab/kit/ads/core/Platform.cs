@@ -17,6 +17,9 @@ public static class Platform
     /// <summary>The native plug-in; on the desktop the simulated one.</summary>
     public static INativeAdsBridge _nativeBridge => mi_nativeBridge ??= new DesktopAdsBridge(DesktopAdsBridge.DefaultOptions);
 
+    /// <summary>The plug-in in use, or null before the kit made one.</summary>
+    public static INativeAdsBridge? _currentBridge => mi_nativeBridge;
+
     /// <summary>Puts another plug-in in place (before the kit is created).</summary>
     public static void SetNativeBridge(INativeAdsBridge _bridge)
     {

@@ -24,6 +24,15 @@ public sealed class DesktopAdsBridge : INativeAdsBridge, IDisposable
     /// <summary>The managed id of the thread the callbacks come from.</summary>
     public int CallbackThreadId => context.worker.ThreadId;
 
+    /// <summary>
+    /// Whether a full-screen house unit or dialog is up. On a phone such a unit covers the game and
+    /// takes the touches; here the game's own input can ask this to stay still meanwhile.
+    /// </summary>
+    public bool IsModalShowing => context.HasOverlay && context.Overlay.Views.Any(v => v.IsModal && v.IsOpen);
+
+    /// <summary><see cref="IsModalShowing"/> of the plug-in in use, false when none has been made.</summary>
+    public static bool IsModalShowingNow() => (Platform._currentBridge as DesktopAdsBridge)?.IsModalShowing ?? false;
+
     public INativeAdsMain CreateMain(string _className, IOnClient _callback)
     {
         if (_className != Client.ClassMain) throw new ArgumentException($"no plug-in class {_className}", nameof(_className));

@@ -17,7 +17,7 @@ internal sealed class DesktopInterstitialUnit : DesktopAdUnit
     protected override void ShowOnMain(int showTime)
     {
         if (IsOnScreen || !TakeLoaded(keep: false)) return;
-        view = new HouseInterstitialView(context.Overlay, this);
+        view = new HouseInterstitialView(context.Overlay, this, showTime);
         context.Overlay.Add(view);
         context.Answer(callback.OnShowing);
     }

@@ -4,9 +4,13 @@ namespace Tevra.Ads.Plugin;
 internal sealed class HouseInterstitialView : HouseModalView
 {
     static readonly Vector2 Card = new(1.8f, 1.6f);
+    /// <summary>Longest wait before the close button, whatever the rule says.</summary>
+    public const float LongestCloseDelay = 5f;
     readonly DesktopInterstitialUnit unit;
+    readonly HouseButton close;
+    float closeIn;
 
-    public HouseInterstitialView(HouseOverlay overlay, DesktopInterstitialUnit unit) : base(overlay, "TevraAdsInterstitial", HouseOverlay.OrderInterstitial, Card, HouseArt.Sky)
+    public HouseInterstitialView(HouseOverlay overlay, DesktopInterstitialUnit unit, int showTime) : base(overlay, "TevraAdsInterstitial", HouseOverlay.OrderInterstitial, Card, HouseArt.Sky)
     {
         this.unit = unit;
         HouseArt.Frog(card, new(0f, 0.22f), 0.62f, order + 3);
@@ -14,12 +18,31 @@ internal sealed class HouseInterstitialView : HouseModalView
         HouseArt.Label(card, "line", "Hop, skate and fly with the frog!", new(0f, -0.42f), 0.075f, HouseArt.Ink, order + 3);
         if (overlay.Context.isTesting) HouseArt.Label(card, "test", "Test ad", new(-0.72f, 0.72f), 0.05f, HouseArt.Grey, order + 3);
         CardButton("play", "Play", new(0f, -0.62f), new(0.5f, 0.16f), HouseArt.Green, unit.OnViewClicked);
-        CardButton("close", "X", new(0.78f, 0.68f), new(0.15f, 0.15f), HouseArt.Grey, unit.OnViewClosed, round: true);
+        close = CardButton("close", "X", new(0.78f, 0.68f), new(0.15f, 0.15f), HouseArt.Grey, unit.OnViewClosed, round: true);
+        // the rule's show time is how long the ad stays before it can be closed
+        closeIn = Math.Clamp(showTime, 0, LongestCloseDelay);
+        SetCloseVisible(closeIn <= 0f);
+    }
+
+    public bool CanClose => close.enabled;
+
+    void SetCloseVisible(bool visible)
+    {
+        close.enabled = visible;
+        var node = card.Find("close");
+        if (node != null) node.gameObject.SetActive(visible);
+    }
+
+    public override void Tick(float unscaledDeltaTime, bool paused)
+    {
+        if (close.enabled || paused) return;
+        closeIn -= unscaledDeltaTime;
+        if (closeIn <= 0f) SetCloseVisible(true);
     }
 
     public override bool OnBack()
     {
-        unit.OnViewClosed();
+        if (close.enabled) unit.OnViewClosed();
         return true;
     }
 }

@@ -75,7 +75,15 @@ public static class SystemInfo
 {
     public static string deviceModel => Application.platformImpl.DeviceModel;
     public static string operatingSystem => Application.platformImpl.OperatingSystem;
-    public static string deviceName => Environment.MachineName;
+    /// <summary>A generic name of the kind of device; never the computer's own name, which can identify a family.</summary>
+    public static string deviceName => Application.platformImpl.Platform switch
+    {
+        RuntimePlatform.WindowsPlayer => "Windows PC",
+        RuntimePlatform.OSXPlayer => "Mac",
+        RuntimePlatform.LinuxPlayer => "Linux PC",
+        RuntimePlatform.Android => "Android device",
+        _ => "iOS device",
+    };
     public static int systemMemorySize => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
     public static int processorCount => Environment.ProcessorCount;
 }

@@ -16,6 +16,8 @@ public class TestScreen : MenuMainClass
     static readonly Color FirstBackground = new(0.35f, 0.62f, 0.86f, 1f);
     static readonly Color SecondBackground = new(0.45f, 0.72f, 0.42f, 1f);
     static readonly Color ButtonColor = new(0.98f, 0.76f, 0.2f, 1f);
+    /// <summary>With the bot on, the button is tapped this long after the screen has appeared.</summary>
+    const float AutoTapDelay = 0.5f;
 
     public static readonly Prefab<TestScreen> FirstTemplate =
         Prefab.Create("TestScreen_Menu", () => Build(LEVEL_TYPE.Menu, LEVEL_TYPE.DressingRoom, Title, FirstBackground, true));
@@ -31,11 +33,18 @@ public class TestScreen : MenuMainClass
     {
         if (button == null || script_TouchableObjectController == null) return;
         script_TouchableObjectController.AddWatchObject(button.gameObject, button, button.selfTouchType, button.isMove);
-        button.OnGamesTouchableObjectTouchUp = _ =>
-        {
-            if (isForward) OnLevelNext();
-            else OnLevelBack();
-        };
+        button.OnGamesTouchableObjectTouchUp = _ => OnButtonTap();
+    }
+
+    public override void StartLevel()
+    {
+        if (GameApp.Autoplay) Invoke(nameof(OnButtonTap), AutoTapDelay);
+    }
+
+    public void OnButtonTap()
+    {
+        if (isForward) OnLevelNext();
+        else OnLevelBack();
     }
 
     static TestScreen Build(LEVEL_TYPE level, LEVEL_TYPE next, string title, Color background, bool forward)

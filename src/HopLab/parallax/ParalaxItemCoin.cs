@@ -1,0 +1,68 @@
+namespace HopLab;
+
+/// <summary>
+/// A coin lying in the level. The character's touch collects it once: it leaves its layer, rings and
+/// is handed to the coin counter, which flies it into the HUD and destroys it.
+/// </summary>
+public class ParalaxItemCoin : ParalaxItem
+{
+    public const string CharacterTag = "Character";
+    const string SkeletonName = "coin";
+    const string SpinAnimation = "spin";
+    /// <summary>The coin picture is 49 art pixels across.</summary>
+    const float Diameter = 49f / ArtLibrary.ArtPixelsPerUnit;
+
+    public CircleCollider2D? selfTriggerCollider;
+    public SkeletonAnimation? coinAnimation;
+    /// <summary>Already collected: a second touch in the same moment must not count twice.</summary>
+    public bool isGet;
+
+    public static readonly Prefab<ParalaxItemCoin> Template = Prefab.Create("ParalaxItemCoin", BuildCoin);
+
+    public override void Init()
+    {
+        // pooled coins come back ready to be collected again
+        isGet = false;
+        if (selfTriggerCollider != null) selfTriggerCollider.enabled = true;
+        base.Init();
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (isGet || other == null || !other.CompareTag(CharacterTag)) return;
+        isGet = true;
+        if (selfTriggerCollider != null) selfTriggerCollider.enabled = false;
+        OnParalaxItemHide?.Invoke(this);
+        AudioController.instance.PlaySoundEffect(SOUND_TYPE.Сommon_GameCoin);
+        HandToCounter();
+    }
+
+    void HandToCounter()
+    {
+        // without a counter on screen the coin simply goes back to its pool
+        OnHide();
+        if (objectPool != null) objectPool.addObject(this, objectPrefabId);
+    }
+
+    static ParalaxItemCoin BuildCoin()
+    {
+        var go = new GameObject("ParalaxItemCoin");
+        var size = go.AddComponent<objectSizeGetter>();
+        size.ManualInit(new Rect(-Diameter / 2f, -Diameter / 2f, Diameter, Diameter));
+        var trigger = go.AddComponent<CircleCollider2D>();
+        trigger.isTrigger = true;
+        trigger.radius = Diameter / 2f;
+        var art = new GameObject("Coin");
+        art.transform.SetParent(go.transform, false);
+        var skeleton = art.AddComponent<SkeletonAnimation>();
+        skeleton.skeletonName = SkeletonName;
+        skeleton.AnimationName = SpinAnimation;
+        skeleton.loop = true;
+        return go.AddComponent(new ParalaxItemCoin
+        {
+            script_objectSizeGetter = size,
+            selfTriggerCollider = trigger,
+            coinAnimation = skeleton,
+        });
+    }
+}

@@ -130,4 +130,30 @@ public class UtilityTests
         Assert.Equal(0.3f, curve.GetPointAt(0.1f).X, 3);
         Assert.Equal(3f, curve.GetPointAt(1.2f).X);
     }
+
+    [Fact]
+    public void FrameTimeReadoutShowsOnlyWhenAsked()
+    {
+        using var host = new EngineHost();
+        var label = new GameObject("fps").AddComponent<FPSDisplay>();
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        label.usingCamera = cam;
+        var text = label.GetComponent<TextRenderer>()!;
+        try
+        {
+            host.Run(30, 0.02f);
+            Assert.False(text.enabled);
+            GameApp.ShowFps = true;
+            host.Run(30, 0.02f);
+            Assert.True(text.enabled);
+            Assert.Matches(@"^\d+\.\d ms \(\d+ fps\)$", text.text);
+            Assert.Equal(TextAnchor.UpperLeft, text.anchor);
+            Assert.Equal(-cam.aspect, label.transform.position.X, 3); // the top-left corner of the view
+            Assert.Equal(1f, label.transform.position.Y, 3);
+        }
+        finally
+        {
+            GameApp.ShowFps = false;
+        }
+    }
 }

@@ -1,0 +1,278 @@
+using HopLab.Engine.Tweening;
+
+namespace HopLab;
+
+/// <summary>
+/// The coin counter in the top-right corner, shared by every screen of the game scene. It owns the
+/// balance (stored at once, capped at 999), flies picked-up coins and coin bursts into itself, counts
+/// its number to the new balance and pulses it. Positions are in the interface camera's frame.
+/// </summary>
+public class GameCoinsController : GamesTouchableObject
+{
+    const float ShownZ = 5f;
+    const float CollectFlySpeed = 3f;
+    const float CountSpeed = 100f;
+    const float PulseScale = 1.05f;
+    const float PulseSpeed = 0.75f;
+    /// <summary>Flying coins pass just in front of the coin icon.</summary>
+    const float FlightDepthOffset = 0.1f;
+    const string CountTweenName = "CoinsCount";
+    const string MoveTweenName = "CoinsMove";
+    const string PulseTweenName = "CoinsPulse";
+
+    public enum EFFECT_DIRRECTION { to_coin = 0, from_coin = 1 }
+
+    public static GameCoinsController? instance;
+
+    public IPrefab<GameCoinsEffector>? prefab_Effect;
+    /// <summary>The coin icon; only its position is used.</summary>
+    public SkeletonAnimation? coinAnimation;
+    public TextRenderer? tmText;
+    public objectSizeGetter? script_objectSizeGetter;
+    public List<GameCoinsEffector> list_CollectEffects = new();
+    int coins;
+    int prevVal;
+    /// <summary>Coins picked up in the current level run.</summary>
+    public int levelCoinsCollect;
+    Vector3 showPos, hidePos, coinsCollectPos;
+    bool isInit;
+
+    long shownNumber = -1;
+    Action<float>? countStep;
+    Action? countDone, pulseBack;
+
+    /// <summary>The balance; setting it caps it to 0..999, remembers the old one and saves it at once.</summary>
+    public int Coins
+    {
+        get => coins;
+        set
+        {
+            prevVal = coins;
+            coins = Math.Clamp(value, 0, GamesMainConfig.MaxCoins);
+            GamesMainConfig.SetCoins(coins);
+        }
+    }
+
+    public int PrevVal => prevVal;
+    public int LevelCoinsCollect { get => levelCoinsCollect; set => levelCoinsCollect = value; }
+    public bool IsInit => isInit;
+    public Vector3 ShowPos => showPos;
+    public Vector3 HidePos => hidePos;
+    /// <summary>Where flying coins end: the coin icon, in the interface camera's frame.</summary>
+    public Vector3 CoinsCollectPos => coinsCollectPos;
+    /// <summary>The number on display.</summary>
+    public long ShownNumber => shownNumber;
+
+    protected override void Awake()
+    {
+        instance = this;
+        countStep = OnCountStep;
+        countDone = OnCountComplete;
+        pulseBack = PulseBack;
+        // bursts may be asked for from other threads; the queue must exist before that happens
+        MainThreadDispatcher.EnsureExists();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    /// <summary>A unit scale for the screen's back button.</summary>
+    public Vector3 GetScale() => Vector3.One;
+
+    /// <summary>Called by every screen when it starts; does its work once.</summary>
+    public void Init()
+    {
+        if (isInit) return;
+        transform.localScale = Vector3.One;
+        isInit = true;
+        var gui = HudScreen.GuiCamera;
+        if (transform.parent == null && gui != null) transform.SetParent(gui.transform, false);
+
+        coins = GamesMainConfig.GetCoins();
+        prevVal = coins;
+        SetText(coins);
+
+        var size = UsefulFeatures.CameraSize;
+        var r = script_objectSizeGetter != null ? script_objectSizeGetter.ObjectRect : default;
+        var c = r.center;
+        var p = new Vector3(size.X / 2f - r.width / 2f + c.X, size.Y / 2f - r.height / 2f + c.Y, ShownZ);
+        showPos = p;
+        hidePos = p with { X = size.X / 2f + r.width / 2f + c.X };
+        var icon = coinAnimation != null ? coinAnimation.transform.localPosition : Vector3.Zero;
+        coinsCollectPos = new Vector3(p.X + icon.X, p.Y, p.Z + icon.Z - FlightDepthOffset);
+        transform.localPosition = hidePos;
+    }
+
+    /// <summary>Called by every screen right after <see cref="Init"/>: takes taps on this screen, then shows or hides at once.</summary>
+    public void Show(bool flag)
+    {
+        HudScreen.Dispatcher?.AddWatchObject(gameObject, this, selfTouchType, isMove);
+        Show(flag, 0f);
+    }
+
+    /// <summary>Shows the stored balance, or removes every flying coin and hides; animated when <paramref name="speed"/> is not 0.</summary>
+    public void Show(bool flag, float speed)
+    {
+        if (flag)
+        {
+            Tween.Stop(gameObject, CountTweenName);
+            SetText(coins);
+            Show(speed);
+            return;
+        }
+        ClearFlyingCoins();
+        Hide(speed);
+    }
+
+    /// <summary>Slides in at <paramref name="speed"/> units per second on unscaled time (0 jumps); takes taps once it has arrived.</summary>
+    public void Show(float speed)
+    {
+        Tween.Stop(gameObject, MoveTweenName);
+        if (speed <= 0f)
+        {
+            transform.localPosition = showPos;
+            OnShowArrived();
+            return;
+        }
+        var at = transform.localPosition;
+        Tween.MoveLocal(gameObject, new Vector3(showPos.X, showPos.Y, at.Z), 1f).AtSpeed(speed).Ease(Ease.SineOut)
+            .IgnoreTimeScale().Named(MoveTweenName).OnComplete(OnShowArrived);
+    }
+
+    /// <summary>Slides out to the right; a hidden counter takes no taps.</summary>
+    public void Hide(float speed)
+    {
+        HudScreen.Dispatcher?.AddUnprocessedObject(gameObject);
+        Tween.Stop(gameObject, MoveTweenName);
+        if (speed <= 0f)
+        {
+            transform.localPosition = hidePos;
+            return;
+        }
+        var at = transform.localPosition;
+        Tween.MoveLocal(gameObject, new Vector3(hidePos.X, hidePos.Y, at.Z), 1f).AtSpeed(speed).Ease(Ease.SineIn)
+            .IgnoreTimeScale().Named(MoveTweenName);
+    }
+
+    void OnShowArrived() => HudScreen.Dispatcher?.RemoveUnprocessedObject(gameObject);
+
+    /// <summary>A tap on the counter asks for the coins offer (only the dressing room opens it).</summary>
+    public override void OnTouchDown(WatchTouchableObjects watchObj)
+    {
+        base.OnTouchDown(watchObj);
+        OpenCoinsOffer();
+    }
+
+    /// <summary>
+    /// Changes the balance by <paramref name="value"/> with a burst between the world point
+    /// <paramref name="pos"/> and the counter. Callable from any thread: the work runs on the main loop.
+    /// </summary>
+    public void AddEffectCoin(Vector3 pos, int value, EFFECT_DIRRECTION dirrection)
+    {
+        Action work = () => RunEffectCoin(pos, value, dirrection);
+        try
+        {
+            if (MainThreadDispatcher.Exists())
+            {
+                MainThreadDispatcher.Instance().Enqueue(work);
+                return;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // the queue went away between the check and the call: the engine's own queue is as good
+        }
+        MainLoop.Post(work);
+    }
+
+    void RunEffectCoin(Vector3 pos, int value, EFFECT_DIRRECTION dirrection)
+    {
+        // a screen or scene change may have removed this counter while the work waited
+        var target = IsAlive ? this : instance;
+        if (target == null || !target.IsAlive)
+        {
+            GamesMainConfig.SetCoins(Math.Clamp(GamesMainConfig.GetCoins() + value, 0, GamesMainConfig.MaxCoins));
+            return;
+        }
+        target.AddEffectCoinNow(pos, value, dirrection);
+    }
+
+    /// <summary>The main-loop part of <see cref="AddEffectCoin"/>.</summary>
+    public void AddEffectCoinNow(Vector3 pos, int value, EFFECT_DIRRECTION dirrection)
+    {
+        Init();
+        Coins = coins + value;
+        var local = HudScreen.MainToInterfaceLocal(pos);
+        float iconZ = coinsCollectPos.Z + FlightDepthOffset;
+        var point = new Vector3(local.X, local.Y, iconZ);
+        bool toCoin = dirrection == EFFECT_DIRRECTION.to_coin;
+        var start = toCoin ? point : coinsCollectPos;
+        var end = toCoin ? coinsCollectPos : point;
+
+        if (prefab_Effect != null)
+        {
+            var gui = HudScreen.GuiCamera;
+            var effect = Object.Instantiate(prefab_Effect, gui != null ? gui.transform : transform.parent);
+            effect.IsUpdateTextValue = toCoin;
+            effect.OnGameCoinsEffectorComplete = OnEffectComplete;
+            list_CollectEffects.Add(effect);
+            effect.Show(start, end, value);
+        }
+        // coins flying out count at once; without a burst there is nothing to wait for
+        if (!toCoin || prefab_Effect == null) SetTextUpdate();
+    }
+
+    void OnEffectComplete(GameCoinsEffector effect)
+    {
+        list_CollectEffects.Remove(effect);
+        if (effect.IsUpdateTextValue) SetTextUpdate();
+    }
+
+    /// <summary>Counts the number from the balance before the last change to the balance, then pulses it.</summary>
+    public void SetTextUpdate()
+    {
+        // only the count and the pulse: a slide of the counter in progress must go on
+        Tween.Stop(gameObject, CountTweenName);
+        if (tmText != null) Tween.Stop(tmText.gameObject, PulseTweenName);
+        Tween.Value(gameObject, prevVal, coins, 1f).AtSpeed(CountSpeed).Ease(Ease.Linear).IgnoreTimeScale()
+            .Named(CountTweenName).OnUpdate(countStep!).OnComplete(countDone!);
+    }
+
+    void OnCountStep(float v) => SetText((int)MathF.Round(v));
+
+    void OnCountComplete()
+    {
+        SetText(coins);
+        if (tmText == null) return;
+        var t = tmText.transform;
+        float d = MathF.Abs(PulseScale - t.localScale.X) / PulseSpeed;
+        Tween.Scale(tmText.gameObject, new Vector3(PulseScale, PulseScale, t.localScale.Z), d).Ease(Ease.Linear)
+            .IgnoreTimeScale().Named(PulseTweenName).OnComplete(pulseBack!);
+    }
+
+    void PulseBack()
+    {
+        if (tmText == null) return;
+        var t = tmText.transform;
+        float d = MathF.Abs(t.localScale.X - 1f) / PulseSpeed;
+        Tween.Scale(tmText.gameObject, new Vector3(1f, 1f, t.localScale.Z), d).Ease(Ease.Linear)
+            .IgnoreTimeScale().Named(PulseTweenName);
+    }
+
+    void SetText(int value) => HudNumberText.Show(tmText, value, ref shownNumber);
+
+    void ClearFlyingCoins()
+    {
+        ClearCollectCoins();
+        foreach (var e in list_CollectEffects)
+            if (e != null) Destroy(e.gameObject);
+        list_CollectEffects.Clear();
+    }
+
+    void ClearCollectCoins() { }
+
+    /// <summary>The coins offer popup; the popups container decides whether this screen may open it.</summary>
+    void OpenCoinsOffer() { }
+}

@@ -10,13 +10,13 @@ public class DesktopRunTests
     {
         var dir = DesktopProcess.TempDir("window");
         var shot = Path.Combine(dir, "shot.png");
-        var r = DesktopProcess.Run(new[] { "--frames", "300", "--screenshot", shot, "--data-dir", dir }, window: true);
+        var r = DesktopProcess.Run(new[] { "--screen", "Menu", "--frames", "300", "--screenshot", shot, "--data-dir", dir }, window: true);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         using var bmp = SKBitmap.Decode(shot);
         Assert.NotNull(bmp);
         Assert.Equal((1280, 720), (bmp.Width, bmp.Height));
         var colours = new HashSet<uint>();
-        int nearBackground = 0, samples = 0;
+        int dark = 0, samples = 0;
         for (int y = 0; y < bmp.Height; y += 8)
         {
             for (int x = 0; x < bmp.Width; x += 8)
@@ -24,17 +24,38 @@ public class DesktopRunTests
                 var c = bmp.GetPixel(x, y);
                 colours.Add((uint)c);
                 samples++;
-                // the game scene's camera background (49, 77, 121)
-                if (Math.Abs(c.Red - 49) < 10 && Math.Abs(c.Green - 77) < 10 && Math.Abs(c.Blue - 121) < 10) nearBackground++;
+                if (c.Red + c.Green + c.Blue < 30) dark++;
             }
         }
+        // a drawn screen: many colours, and not the black of a fade or an empty frame
         Assert.True(colours.Count > 50, $"only {colours.Count} colours: the frame looks blank");
-        Assert.InRange(nearBackground, 1, samples - 1);
+        Assert.True(dark < samples / 2, "the frame is mostly black");
         var stats = ParseStats(r.Stdout);
         Assert.Equal(300, stats.GetProperty("frames").GetInt32());
         Assert.Equal(0, stats.GetProperty("exceptions").GetInt32());
         Assert.True(stats.GetProperty("fps").GetDouble() > 0);
         Assert.Contains("starting: raylib window", File.ReadAllText(Path.Combine(dir, "hoplab.log")));
+    }
+
+    [Fact]
+    public void APlainStartShowsThePublishersLogoFirst()
+    {
+        var dir = DesktopProcess.TempDir("logo");
+        var shot = Path.Combine(dir, "logo.png");
+        var r = DesktopProcess.Run(new[] { "--frames", "120", "--screenshot", shot, "--data-dir", dir }, window: true);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
+        using var bmp = SKBitmap.Decode(shot);
+        // the logo screen's soft cream background, and the teal emblem in the middle
+        var corner = bmp.GetPixel(20, 20);
+        Assert.True(corner.Red > 230 && corner.Green > 225 && corner.Blue > 200, $"corner {corner}");
+        int teal = 0;
+        for (int y = 200; y < 520; y += 4)
+            for (int x = 440; x < 840; x += 4)
+            {
+                var c = bmp.GetPixel(x, y);
+                if (c.Green > 150 && c.Blue > 140 && c.Red < 120) teal++;
+            }
+        Assert.True(teal > 100, $"only {teal} teal samples: no logo");
     }
 
     [Fact]

@@ -8,5 +8,6 @@ internal static class ContentRegistry
         SoundLibrary.RegisterAll();
         GameScene.DefineLayers();
         SceneManager.Register(GameScene.BuildIndex, "Game", GameScene.Build);
+        Tevra.Preloader.KitScenes.RegisterPreloaderScene();
     }
 }

@@ -8,8 +8,8 @@ public static class GameApp
 {
     static bool contentRegistered;
 
-    /// <summary>Build index of the first scene.</summary>
-    public static int FirstScene { get; set; } = 2;
+    /// <summary>Build index of the first scene: the publisher's logo, or straight to the game when a host asked for a screen.</summary>
+    public static int FirstScene => StartScreenName != null ? GameScene.BuildIndex : Tevra.Preloader.KitScenes.PreloaderSceneIndex;
 
     /// <summary>The screen a host asked for on its command line (by name), if any.</summary>
     public static string? StartScreenName { get; private set; }

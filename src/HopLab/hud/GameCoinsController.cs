@@ -29,6 +29,8 @@ public class GameCoinsController : GamesTouchableObject
     public SkeletonAnimation? coinAnimation;
     public TextRenderer? tmText;
     public objectSizeGetter? script_objectSizeGetter;
+    /// <summary>Picked-up coins still flying to the counter.</summary>
+    public List<ParalaxItemCoin> list_CollectCoins = new();
     public List<GameCoinsEffector> list_CollectEffects = new();
     int coins;
     int prevVal;
@@ -166,6 +168,41 @@ public class GameCoinsController : GamesTouchableObject
     }
 
     /// <summary>
+    /// Takes over a coin the character has just picked up: the balance grows at once, the coin moves
+    /// into the interface at the same place on screen and flies (in game time) to the coin icon.
+    /// </summary>
+    public void AddCollectCoin(ParalaxItemCoin coin)
+    {
+        if (coin == null) return;
+        Init();
+        Coins = coins + 1;
+        levelCoinsCollect++;
+
+        var skeleton = coin.coinAnimation != null ? coin.coinAnimation.transform : coin.transform;
+        HudScreen.SetLayer(skeleton, HudScreen.UiLayer);
+        var main = Camera.main;
+        var gui = HudScreen.GuiCamera;
+        float k = main != null && gui != null ? HudScreen.InterfaceScale(main, gui) : 1f;
+        var t = coin.transform;
+        if (main != null && gui != null) t.position = gui.transform.position + (t.position - main.transform.position) * k;
+        t.SetParent(transform, true);
+        t.localScale = new Vector3(k, k, k);
+        var icon = coinAnimation != null ? coinAnimation.transform.localPosition : Vector3.Zero;
+        t.localPosition = t.localPosition with { Z = icon.Z + FlightDepthOffset };
+
+        list_CollectCoins.Add(coin);
+        Tween.MoveLocal(coin.gameObject, new Vector3(icon.X, 0f, icon.Z + FlightDepthOffset), 1f).AtSpeed(CollectFlySpeed)
+            .Ease(Ease.Linear).OnComplete(() => OnCollectCoinArrived(coin));
+    }
+
+    void OnCollectCoinArrived(ParalaxItemCoin coin)
+    {
+        list_CollectCoins.Remove(coin);
+        Destroy(coin.gameObject);
+        SetTextUpdate();
+    }
+
+    /// <summary>
     /// Changes the balance by <paramref name="value"/> with a burst between the world point
     /// <paramref name="pos"/> and the counter. Callable from any thread: the work runs on the main loop.
     /// </summary>
@@ -271,7 +308,12 @@ public class GameCoinsController : GamesTouchableObject
         list_CollectEffects.Clear();
     }
 
-    void ClearCollectCoins() { }
+    void ClearCollectCoins()
+    {
+        foreach (var c in list_CollectCoins)
+            if (c != null) Destroy(c.gameObject);
+        list_CollectCoins.Clear();
+    }
 
     /// <summary>The coins offer popup; the popups container decides whether this screen may open it.</summary>
     void OpenCoinsOffer() { }

@@ -21,6 +21,36 @@ public class CoinsHudTests
     }
 
     [Fact]
+    public void PickedUpCoinsStopAt999ButTheRunStillCountsThem()
+    {
+        using var s = new HudScene(coins: 998);
+        var c = s.Coins;
+        c.LevelCoinsCollect = 0;
+        var first = Object.Instantiate(ParalaxItemCoin.Template, new Vector3(-0.5f, -0.4f, 0f));
+        var second = Object.Instantiate(ParalaxItemCoin.Template, new Vector3(0.2f, -0.6f, 0f));
+        s.Step();
+        var seenAt = HudScene.Pixel(first.transform.position);
+
+        c.AddCollectCoin(first);
+        Assert.Equal(999, c.Coins);
+        Assert.Same(c.transform, first.transform.parent);
+        Assert.Equal(HudScreen.UiLayer, first.coinAnimation!.gameObject.layer);
+        Assert.Equal(seenAt, HudScene.Pixel(first.transform.position));
+
+        c.AddCollectCoin(second);
+        Assert.Equal(999, c.Coins);
+        Assert.Equal(999, GamesMainConfig.GetCoins());
+        Assert.Equal(2, c.LevelCoinsCollect);
+        Assert.Equal(2, c.list_CollectCoins.Count);
+
+        s.RunSeconds(1.5f);
+        Assert.False(first.IsAlive);
+        Assert.False(second.IsAlive);
+        Assert.Empty(c.list_CollectCoins);
+        Assert.Equal(999, c.ShownNumber);
+    }
+
+    [Fact]
     public void SecondQuickChangeStopsTheFirstCountAndCountsFromTheBalanceBeforeIt()
     {
         using var s = new HudScene(coins: 100);

@@ -7,7 +7,7 @@ public sealed class CommandLine
 {
     public int Width = 1280, Height = 720;
     public bool Fullscreen, Headless, Autoplay, NoAds;
-    public string? DataDir, LogPath, Screen, ScreenshotPath, RecordAudioPath, ArtSheetPath, ExportSoundsDir, AdsServer;
+    public string? DataDir, LogPath, Screen, ScreenshotPath, RecordAudioPath, ArtSheetPath, SkinSheetPath, ExportSoundsDir, AdsServer;
     public int? Seed, Frames;
     public bool Help;
 
@@ -25,6 +25,7 @@ public sealed class CommandLine
           --record-audio PATH   write everything the game played to a WAV file
           --headless            no window and no audio device; fixed 1/60 s frames as fast as possible
           --art-sheet PATH      render every art region, labelled, into PNG page(s) and exit
+          --skin-sheet PATH     draw the frog in all 29 skins in a window, save it as PNG and exit
           --export-sounds DIR   write every sound as a WAV file under DIR and exit
           --ads-server URL      use this publisher server instead of the embedded one
           --no-ads              no advertising server traffic
@@ -64,6 +65,7 @@ public sealed class CommandLine
                 case "--screenshot": if ((o.ScreenshotPath = NonEmpty(Next())) == null) { error = "--screenshot needs a path"; return null; } break;
                 case "--record-audio": if ((o.RecordAudioPath = NonEmpty(Next())) == null) { error = "--record-audio needs a path"; return null; } break;
                 case "--art-sheet": if ((o.ArtSheetPath = NonEmpty(Next())) == null) { error = "--art-sheet needs a path"; return null; } break;
+                case "--skin-sheet": if ((o.SkinSheetPath = NonEmpty(Next())) == null) { error = "--skin-sheet needs a path"; return null; } break;
                 case "--export-sounds": if ((o.ExportSoundsDir = NonEmpty(Next())) == null) { error = "--export-sounds needs a folder"; return null; } break;
                 case "--ads-server":
                 {

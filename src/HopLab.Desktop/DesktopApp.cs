@@ -6,6 +6,7 @@ namespace HopLab.Desktop;
 /// <summary>Starts the game in a window (or headless), runs its frames and shuts it down cleanly.</summary>
 public static class DesktopApp
 {
+    const int SkinSheetSceneIndex = 90; // a tool scene outside the build's three
     public static int Run(string[] args)
     {
         var o = CommandLine.Parse(args, out var error);
@@ -43,6 +44,13 @@ public static class DesktopApp
         string assets = ArtLibrary.DefaultAssetsRoot();
         if (o.ArtSheetPath != null) return ArtSheetCommand(o.ArtSheetPath, assets);
         if (o.ExportSoundsDir != null) return ExportSoundsCommand(o.ExportSoundsDir);
+        if (o.SkinSheetPath != null)
+        {
+            // a window run of the sheet scene: a few frames for the idle animations to settle, then the picture
+            o.Frames = 90;
+            o.ScreenshotPath = o.SkinSheetPath;
+            o.Headless = false;
+        }
 
         if (o.Screen != null && !GameApp.TrySetStartScreen(o.Screen))
         {
@@ -155,7 +163,12 @@ public static class DesktopApp
         if (fonts.Available) TextRenderer.Measurer = new RaylibTextMeasurer(fonts);
 
         using var host = CreateHost(o, dataDir, renderer, output, new RaylibInput(), w, h);
-        SceneManager.LoadSceneNow(GameApp.FirstScene);
+        if (o.SkinSheetPath != null)
+        {
+            SceneManager.Register(SkinSheetSceneIndex, "SkinSheet", SkinSheetScene.Build);
+            SceneManager.LoadSceneNow(SkinSheetSceneIndex);
+        }
+        else SceneManager.LoadSceneNow(GameApp.FirstScene);
 
         var stats = new FrameStats();
         int appliedRate = int.MinValue;

@@ -39,7 +39,13 @@ public class ParalaxItemCoin : ParalaxItem
 
     void HandToCounter()
     {
-        // without a counter on screen the coin simply goes back to its pool
+        var counter = GameCoinsController.instance;
+        if (counter != null)
+        {
+            counter.AddCollectCoin(this);
+            return;
+        }
+        // without a counter in the scene the coin simply goes back to its pool
         OnHide();
         if (objectPool != null) objectPool.addObject(this, objectPrefabId);
     }

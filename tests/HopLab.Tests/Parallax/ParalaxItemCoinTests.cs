@@ -1,0 +1,76 @@
+using HopLab;
+using static HopLab.ParalaxLayer;
+
+namespace HopLab.Tests.Parallax;
+
+public class ParalaxItemCoinTests
+{
+    static (ParalaxLayer layer, ParalaxItemCoin coin) CoinInView()
+    {
+        var layer = ParallaxScene.Layer(l => l.itemGenerationMode = ITEM_GENERATION_MODE.manual, ParalaxItemCoin.Template);
+        layer.Init();
+        layer.GenerateItem();
+        var coin = Assert.IsType<ParalaxItemCoin>(Assert.Single(layer.list_ParalaxItem));
+        return (layer, coin);
+    }
+
+    /// <summary>A body that walks through the coin.</summary>
+    static GameObject Walker(string tag, Vector3 from)
+    {
+        var go = new GameObject("walker") { tag = tag };
+        go.transform.position = from;
+        var body = go.AddComponent<Rigidbody2D>();
+        body.gravityScale = 0f;
+        body.velocity = new Vector2(1f, 0f);
+        go.AddComponent<CircleCollider2D>().radius = 0.1f;
+        return go;
+    }
+
+    [Fact]
+    public void TheCharacterCollectsACoinOnceAndTheCounterTakesItOver()
+    {
+        using var s = new ParallaxScene();
+        ArtLibrary.Load(ArtLibrary.DefaultAssetsRoot(), 1f, false);
+        SoundLibrary.RegisterAll();
+        var counter = Object.Instantiate(GameCoinsTemplate.Counter);
+        counter.Init();
+        counter.LevelCoinsCollect = 0;
+        int before = counter.Coins;
+        var (layer, coin) = CoinInView();
+        Walker("Untagged", coin.transform.position - new Vector3(0.4f, 0f, 0f));
+        s.Host.RunSeconds(1f, 0.02f); // something else passes right through it
+        Assert.False(coin.isGet);
+        Assert.Single(layer.list_ParalaxItem);
+
+        Walker(ParalaxItemCoin.CharacterTag, coin.transform.position - new Vector3(0.3f, 0f, 0f));
+        s.Host.RunSeconds(0.5f, 0.02f);
+
+        Assert.True(coin.isGet);
+        Assert.False(coin.selfTriggerCollider!.enabled);
+        Assert.Empty(layer.list_ParalaxItem);
+        Assert.Equal(new[] { coin }, counter.list_CollectCoins);
+        Assert.Equal(before + 1, counter.Coins);
+        Assert.Equal(1, counter.LevelCoinsCollect);
+        Assert.Contains(AudioController.instance.listPlaySound, e => e.selfSoundType == SOUND_TYPE.Сommon_GameCoin);
+    }
+
+    [Fact]
+    public void WithoutACounterACollectedCoinGoesBackToItsPoolReadyForTheNextUse()
+    {
+        using var s = new ParallaxScene();
+        var (layer, coin) = CoinInView();
+        Walker(ParalaxItemCoin.CharacterTag, coin.transform.position - new Vector3(0.3f, 0f, 0f));
+        s.Host.RunSeconds(0.5f, 0.02f);
+
+        Assert.True(coin.isGet);
+        Assert.Empty(layer.list_ParalaxItem);
+        Assert.False(coin.gameObject.activeSelf);
+        Assert.Contains(coin, layer.List_ObjectArray[0]);
+
+        // the idle list hands out first in, first out: draw until this coin comes back
+        ParalaxItemCoin again;
+        do { layer.GenerateItem(); again = (ParalaxItemCoin)layer.list_ParalaxItem[^1]; } while (!ReferenceEquals(again, coin));
+        Assert.False(coin.isGet);
+        Assert.True(coin.selfTriggerCollider!.enabled);
+    }
+}

@@ -30,7 +30,13 @@ public sealed class AdsSettings
     public AdsInterstitial interstitial { get; set; } = new();
     public AdsReward reward { get; set; } = new();
     public AdsGameTop gameTop { get; set; } = new();
-    public AdsServers servers { get; set; } = new();
+    /// <summary>The file's server addresses, or every one replaced by <see cref="OverrideServers"/>.</summary>
+    public AdsServers servers
+    {
+        get => serverOverride == null ? serversFromFile : serversFromFile.WithBase(serverOverride);
+        set => serversFromFile = value ?? new();
+    }
+    AdsServers serversFromFile = new();
     public AdsUnitTable adUnits { get; set; } = new();
     public AdsUnitTable adUnitsTest { get; set; } = new();
     /// <summary>How the desktop's stand-in plug-in behaves.</summary>
@@ -46,6 +52,45 @@ public sealed class AdsSettings
             return testMode ?? false;
 #endif
         }
+    }
+
+    // run-time choices of the host (command line); they outlive any read of the settings file
+    static string? serverOverride;
+    static string? accountOverride, tokenOverride;
+    static bool networkDisabled;
+
+    /// <summary>
+    /// Points every server base of the kit (configuration, session, event, crash report, mirror) at
+    /// one http(s) address, as the reference server serves all paths. Call before the kit is created;
+    /// a running kit uses it from its next request.
+    /// </summary>
+    public static void OverrideServers(string baseUrl)
+    {
+        if (!Uri.TryCreate(baseUrl?.Trim(), UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+            || uri.Query.Length > 0 || uri.Fragment.Length > 0)
+            throw new ArgumentException("the ads server needs an http(s) address without query", nameof(baseUrl));
+        serverOverride = baseUrl!.Trim().TrimEnd('/');
+        Tevra.Ads.Core.BuildConfig.Configure(new AdsServers { appGalleryPrefix = Tevra.Ads.Core.BuildConfig._URL_APP_GALLERY }.WithBase(serverOverride));
+    }
+
+    /// <summary>Replaces the account id and token of the settings (an embedded server's own account). Call before the kit is created.</summary>
+    public static void OverrideAccount(string accountId, string token)
+    {
+        accountOverride = accountId ?? "";
+        tokenOverride = token ?? "";
+    }
+
+    /// <summary>The kit sends nothing to any server; asked answers come back empty, as after a failed request.</summary>
+    public static void DisableNetwork() => networkDisabled = true;
+
+    public static bool IsNetworkDisabled => networkDisabled;
+
+    /// <summary>Forgets the host's run-time choices (tests).</summary>
+    internal static void ResetRunTimeOverrides()
+    {
+        serverOverride = null;
+        accountOverride = tokenOverride = null;
+        networkDisabled = false;
     }
 
     static readonly JsonSerializerOptions options = new()
@@ -98,8 +143,8 @@ public sealed class AdsSettings
     public void ApplyTo(Ads ads)
     {
         ads.m_isTesting = IsTesting;
-        ads.m_tevraAdsAccountId = accountId ?? "";
-        ads.m_tevraAdsToken = token ?? "";
+        ads.m_tevraAdsAccountId = accountOverride ?? accountId ?? "";
+        ads.m_tevraAdsToken = tokenOverride ?? token ?? "";
         ads.m_contentRating = contentRating;
         ads.me_storeType = storeType;
         ads.m_urlYourSite = (urlYourSite ?? "").TrimEnd('/');
@@ -192,6 +237,17 @@ public sealed class AdsServers
     public string mirror { get; set; } = "";
     /// <summary>Prefix of the AppGallery share page; the package name follows it.</summary>
     public string appGalleryPrefix { get; set; } = "";
+
+    /// <summary>A copy with all five server bases set to <paramref name="baseUrl"/>.</summary>
+    public AdsServers WithBase(string baseUrl) => new()
+    {
+        qurator = baseUrl,
+        session = baseUrl,
+        @event = baseUrl,
+        crashReport = baseUrl,
+        mirror = baseUrl,
+        appGalleryPrefix = appGalleryPrefix,
+    };
 }
 
 /// <summary>The desktop plug-in's simulated networks.</summary>

@@ -170,7 +170,11 @@ public static class ArtLibrary
                 r.rotate = it.rotated;
                 regions[art.Name] = r;
                 var src = pixels[offset + i];
-                if (src != null) Blit(src, sizes[offset + i].w, sizes[offset + i].h, pageBuffers[it.page], pageSizes[it.page].w, it);
+                if (src != null)
+                {
+                    Blit(src, sizes[offset + i].w, sizes[offset + i].h, pageBuffers[it.page], pageSizes[it.page].w, it);
+                    Extrude(pageBuffers[it.page], pageSizes[it.page].w, pageSizes[it.page].h, it);
+                }
             }
             if (rasterize)
                 for (int p = 0; p < pageSizes.Count; p++) atlas.pages[p].SetPixels(pageBuffers[p], pageSizes[p].w, pageSizes[p].h);
@@ -198,6 +202,32 @@ public static class ArtLibrary
                 page[di] = src[si]; page[di + 1] = src[si + 1]; page[di + 2] = src[si + 2]; page[di + 3] = src[si + 3];
             }
         }
+    }
+
+    /// <summary>
+    /// Repeats a region's edge pixels into the padding around it, so filtering at the edge samples
+    /// the picture's own colour instead of transparent black (no seams where tiles meet).
+    /// </summary>
+    internal static void Extrude(byte[] page, int pageWidth, int pageHeight, in AtlasPacker.Item it)
+    {
+        int w = it.rotated ? it.height : it.width, h = it.rotated ? it.width : it.height;
+        int x0 = it.x, y0 = it.y, x1 = it.x + w - 1, y1 = it.y + h - 1;
+        for (int y = y0; y <= y1; y++)
+        {
+            if (x0 > 0) Copy(page, pageWidth, x0, y, x0 - 1, y);
+            if (x1 + 1 < pageWidth) Copy(page, pageWidth, x1, y, x1 + 1, y);
+        }
+        for (int x = Math.Max(0, x0 - 1); x <= Math.Min(pageWidth - 1, x1 + 1); x++)
+        {
+            if (y0 > 0) Copy(page, pageWidth, x, y0, x, y0 - 1);
+            if (y1 + 1 < pageHeight) Copy(page, pageWidth, x, y1, x, y1 + 1);
+        }
+    }
+
+    static void Copy(byte[] page, int pageWidth, int sx, int sy, int dx, int dy)
+    {
+        int s = (sy * pageWidth + sx) * 4, d = (dy * pageWidth + dx) * 4;
+        page[d] = page[s]; page[d + 1] = page[s + 1]; page[d + 2] = page[s + 2]; page[d + 3] = page[s + 3];
     }
 
     public static AtlasRegion? FindRegion(string name)

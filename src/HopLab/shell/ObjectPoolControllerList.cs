@@ -36,8 +36,10 @@ public class ObjectPoolControllerList : Component
     /// <summary>The idle list of a template; templates added after the first use get one too.</summary>
     List<ObjectPoolItemList> IdleList(int objectId)
     {
-        if ((uint)objectId >= (uint)prefabObjectList.Count) throw new ArgumentOutOfRangeException(nameof(objectId));
         var lists = List_ObjectArray;
+        // a layer may empty its template list after use; the idle lists it already has stay valid
+        if (objectId < 0 || (objectId >= prefabObjectList.Count && objectId >= lists.Length))
+            throw new ArgumentOutOfRangeException(nameof(objectId));
         if (objectId >= lists.Length)
         {
             var grown = new List<ObjectPoolItemList>[prefabObjectList.Count];

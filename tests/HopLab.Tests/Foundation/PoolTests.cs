@@ -42,6 +42,18 @@ public class PoolTests
     }
 
     [Fact]
+    public void ObjectsComeHomeAfterTheTemplateListWasEmptied()
+    {
+        using var host = new EngineHost();
+        var pool = Pool(ObjectPoolControllerList.HIDE_TYPE.setactive);
+        var once = pool.getObject(0);
+        pool.prefabObjectList.Clear(); // a layer that generates one item, then stops
+        pool.addObject(once);
+        Assert.False(once.gameObject.activeSelf);
+        Assert.Throws<ArgumentOutOfRangeException>(() => pool.getObject(1));
+    }
+
+    [Fact]
     public void PositionHidingParksReturnedObjectsActiveFarAway()
     {
         using var host = new EngineHost();

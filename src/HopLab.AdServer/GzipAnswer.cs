@@ -9,8 +9,17 @@ internal static class GzipAnswer
 {
     static readonly ConcurrentDictionary<long, Lazy<byte[]>> bombs = new();
 
+    // GZipStream writes nothing at all when given no data; an empty answer still has to be a gzip file
+    static readonly byte[] emptyMember =
+    [
+        0x1f, 0x8b, 0x08, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0xff, // header: deflate, no flags, no time
+        0x03, 0x00,                                                 // one final empty fixed block
+        0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00,             // CRC-32 and size of nothing
+    ];
+
     public static byte[] Compress(string text)
     {
+        if (text.Length == 0) return (byte[])emptyMember.Clone();
         var output = new MemoryStream();
         using (var gzip = new GZipStream(output, CompressionLevel.Optimal, leaveOpen: true))
             gzip.Write(Encoding.UTF8.GetBytes(text));

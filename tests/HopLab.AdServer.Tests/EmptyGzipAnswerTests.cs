@@ -1,0 +1,21 @@
+using System.Net;
+using static HopLab.AdServer.Tests.TestServer;
+
+namespace HopLab.AdServer.Tests;
+
+public class EmptyGzipAnswerTests
+{
+    [Fact]
+    public async Task The_empty_init_mode_sends_a_gzip_file_of_empty_text_not_a_blank_body()
+    {
+        await using var host = await StartAsync(o => o.Faults.InitMode = InitAnswerMode.Empty);
+
+        using var response = await PostAsync(host, "/api/init", ("AdTypeId", "-2"));
+        var body = await response.Content.ReadAsByteArrayAsync();
+
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.True(body.Length >= 18, $"{body.Length} bytes");
+        Assert.Equal(new byte[] { 0x1f, 0x8b }, body[..2]);
+        Assert.Equal("", Gunzip(body));
+    }
+}

@@ -42,6 +42,24 @@ public class HostOverrideTests : IClassFixture<AdServerFixture>
         => Assert.Throws<ArgumentException>(() => AdsSettings.OverrideServers(url));
 
     [Fact]
+    public void WithoutServerAddressesRequestsFailAndSaySoOnce()
+    {
+        using var kit = new NetHarness(fixture, s => s.servers = new AdsServers());
+        var warnings = new List<string>();
+        Debug.Sink = (level, line) => { if (level == LogLevel.Warning) warnings.Add(line); };
+        var init = new Answers();
+        kit.Net.QuratorInit(init.OnReceive, EAdUnitType.E._SELECT, "0", true);
+        kit.Net.SendEventShowing(EAdNetworkType.E._ADMOB, EAdUnitType.E._BANNER, 2, 1, "ad");
+        Assert.True(kit.StepUntil(() => init.Any));
+        kit.StepFrameTime(20f); // two retries of the report
+
+        Assert.Equal("", init.Text);
+        Assert.Equal(1, kit.Net._queueCount);
+        Assert.Single(warnings, w => w.Contains("no usable server address"));
+        Assert.DoesNotContain(warnings, w => w.Contains(AdServerFixture.Token));
+    }
+
+    [Fact]
     public void DisableNetworkSendsNothingAndAnswersAskedRequestsWithNothing()
     {
         AdsSettings.DisableNetwork();

@@ -50,6 +50,7 @@ public abstract class NetBase
     protected Coroutine? m_threadSession;
     bool m_isHeadFailing;
     bool m_isComponentWarned;
+    bool m_isAddressWarned;
 
     /// <summary>Reports waiting in the queue, the one being sent included.</summary>
     internal int _queueCount => ml_netOthers.Count;
@@ -183,9 +184,17 @@ public abstract class NetBase
     }
 
     /// <summary>POST (GET for the mirror) and read the answer; gzip answers are expanded within the text cap.</summary>
-    static IEnumerator IETransfer(NetInfo _netInfo, NetResult _result)
+    IEnumerator IETransfer(NetInfo _netInfo, NetResult _result)
     {
         var command = _netInfo.me_netCommand;
+        if (!IsServerAddress(_netInfo.m_urlRequest))
+        {
+            // a build without server addresses: every request fails quietly, said once
+            if (!m_isAddressWarned) Debug.LogWarning($"TevraAds: no usable server address for {Application.StripQuery(_netInfo.m_urlRequest)}; requests fail");
+            m_isAddressWarned = true;
+            yield return null;
+            yield break;
+        }
         bool isGzip = Commands.IsGzipAnswer(command);
         var request = command == Commands.E._QURATOR_RESERVE
             ? WebRequest.Get(_netInfo.m_urlRequest)
@@ -211,6 +220,9 @@ public abstract class NetBase
         }
         _result.Succeed(text);
     }
+
+    static bool IsServerAddress(string _url)
+        => Uri.TryCreate(_url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     static void Deliver(NetInfo _netInfo, NetResult _result)
     {

@@ -28,6 +28,7 @@ public static class GameScene
         BuildCameras();
 
         // the coin counter and the popups container join the scene here when they exist
+        HudPrefabs.CreateSceneHud();
 
         if (start != null) Object.Instantiate(start, Vector3.Zero);
     }

@@ -31,11 +31,7 @@ internal sealed class HudScene : IDisposable
             build?.Invoke(root);
             return root;
         }));
-        Prefab.Build(() =>
-        {
-            GameScene.Build(new[] { template }, template, createAds: false);
-            HudPrefabs.CreateSceneHud();
-        });
+        Prefab.Build(() => GameScene.Build(new[] { template }, template, createAds: false));
         Step();
     }
 

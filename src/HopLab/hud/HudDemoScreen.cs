@@ -14,10 +14,10 @@ public class HudDemoScreen : MenuMainClass
     const float DistancePerSecond = 7.3f;
     const int CoinsIn = 5;
     const int CoinsOut = -3;
-    static readonly Vector3 BreathingButtonPos = new(-0.55f, -0.15f, 0f);
-    static readonly Vector3 CoinsInButtonPos = new(0f, -0.15f, 0f);
-    static readonly Vector3 CoinsOutButtonPos = new(0.55f, -0.15f, 0f);
-    static readonly Vector3 HandButtonPos = new(0f, -0.62f, 0f);
+    static readonly Vector3 BreathingButtonPos = new(-0.95f, -0.1f, 0f);
+    static readonly Vector3 CoinsInButtonPos = new(-0.1f, -0.1f, 0f);
+    static readonly Vector3 CoinsOutButtonPos = new(0.85f, -0.1f, 0f);
+    static readonly Vector3 HandButtonPos = new(-0.1f, -0.62f, 0f);
     /// <summary>The fingertip lands on the middle of the screen.</summary>
     static readonly Vector3 HandPos = new(0.3f, 0.2f, 0f);
     const LEVEL_TYPE HandGestureOf = LEVEL_TYPE.Level_03_Road;

@@ -42,7 +42,7 @@ public static class GameApp
 
     static void EnsureScreensKnown()
     {
-        if (screenNames.Count == 0) SetScreenNames(ScreenCatalog.Names());
+        if (screenNames.Count == 0) SetScreenNames(ScreenCatalog.Names().Concat(DeveloperScreens.Names()));
     }
 
     /// <summary>Registers art, sounds, skeletons and scenes. Rasterises art when the host draws.</summary>

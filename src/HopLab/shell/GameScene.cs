@@ -15,7 +15,8 @@ public static class GameScene
     /// <summary>Gives the game's layers their names (idempotent).</summary>
     public static void DefineLayers() => LayerMask.Define(UiLayer, UiLayerName);
 
-    public static void Build() => Build(ScreenCatalog.Templates, ScreenCatalog.StartTemplate(GameApp.StartScreenName), true);
+    public static void Build() => Build(ScreenCatalog.Templates,
+        DeveloperScreens.Find(GameApp.StartScreenName) ?? ScreenCatalog.StartTemplate(GameApp.StartScreenName), true);
 
     /// <summary>Builds the scene with the given screens; tests and tools leave the publisher's kit out.</summary>
     internal static void Build(IReadOnlyList<GamesMainPrefab> templates, GamesMainPrefab? start, bool createAds)

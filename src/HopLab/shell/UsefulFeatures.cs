@@ -6,14 +6,17 @@ public static class UsefulFeatures
     /// <summary>Cached visible world size; (0, 0) until first computed.</summary>
     public static Vector2 cameraSize;
     static EngineHost? sizeHost;
+    static int sizeWidth, sizeHeight;
 
-    /// <summary>Visible world size of the main camera (2 × aspect by 2), computed once per run.</summary>
+    /// <summary>Visible world size of the main camera (2 × aspect by 2), computed once per run and window size.</summary>
     public static Vector2 CameraSize
     {
         get
         {
             // a new engine host is a new run (tests start several)
             if (!ReferenceEquals(sizeHost, EngineHost.Current)) { cameraSize = Vector2.Zero; sizeHost = EngineHost.Current; }
+            // a desktop window can change shape; the next screen lays out for the new one
+            if (Screen.width != sizeWidth || Screen.height != sizeHeight) { cameraSize = Vector2.Zero; sizeWidth = Screen.width; sizeHeight = Screen.height; }
             if (cameraSize != Vector2.Zero) return cameraSize;
             var cam = Camera.main;
             if (cam == null) return Vector2.Zero;

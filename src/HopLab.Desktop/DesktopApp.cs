@@ -114,8 +114,10 @@ public static class DesktopApp
         using var recorder = o.RecordAudioPath != null ? new WavRecorder(o.RecordAudioPath) : null;
         if (o.ScreenshotPath != null) Debug.LogWarning("--screenshot needs a window; ignored in a headless run");
         Debug.Log($"HopLab {Application.version} starting headless {o.Width}x{o.Height}, audio {(recorder != null ? "recording" : "none")}");
+        using var ads = EmbeddedAdServer.Begin(o, dataDir);
         Screen.SetSize(o.Width, o.Height);
         GameApp.RegisterContent(assets, ArtLibrary.ScaleForWindowHeight(o.Height), false);
+        ads.Attach(o);
         using var host = CreateHost(o, dataDir, null, recorder, new InputSimulator(), o.Width, o.Height);
         SceneManager.LoadSceneNow(GameApp.FirstScene);
         var stats = new FrameStats();
@@ -135,6 +137,7 @@ public static class DesktopApp
 
     static int RunWindow(CommandLine o, string dataDir, string assets, FileLog log)
     {
+        using var ads = EmbeddedAdServer.Begin(o, dataDir); // starts while the window opens
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(o.Width, o.Height, "HopLab");
@@ -161,6 +164,7 @@ public static class DesktopApp
         GameApp.RegisterContent(assets, ArtLibrary.ScaleForWindowHeight(h), true);
         Debug.Log($"art rasterised in {ArtLibrary.LastLoadSeconds:0.000} s at scale {ArtLibrary.Scale}");
         if (fonts.Available) TextRenderer.Measurer = new RaylibTextMeasurer(fonts);
+        ads.Attach(o);
 
         using var host = CreateHost(o, dataDir, renderer, output, new RaylibInput(), w, h);
         if (o.SkinSheetPath != null)

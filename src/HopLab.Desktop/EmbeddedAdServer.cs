@@ -1,0 +1,77 @@
+using System.Security.Cryptography;
+using HopLab.AdServer;
+using Tevra.Ads;
+
+namespace HopLab.Desktop;
+
+/// <summary>
+/// Where the ads kit's traffic goes: by default a reference publisher server inside this process on
+/// a free loopback port (so a fresh checkout plays with working house ads), or a real server, or none.
+/// </summary>
+public sealed class EmbeddedAdServer : IDisposable
+{
+    const string AccountId = "hoplab-local";
+    readonly Task<AdServerHost>? starting;
+    readonly string token;
+    AdServerHost? host;
+
+    EmbeddedAdServer(Task<AdServerHost>? starting, string token = "")
+    {
+        this.starting = starting;
+        this.token = token;
+    }
+
+    /// <summary>Starts in the background; <see cref="Attach"/> waits for it and points the kit at it.</summary>
+    public static EmbeddedAdServer Begin(CommandLine o, string dataDir)
+    {
+        if (o.NoAds || o.AdsServer != null) return new EmbeddedAdServer(null);
+        var options = new AdServerOptions
+        {
+            Port = 0,
+            DatabasePath = Path.Combine(dataDir, "adserver.db"),
+            Log = line => Debug.Log("adserver: " + line),
+        };
+        // a fresh secret each run: the embedded server trusts only this process
+        var token = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
+        options.Accounts[AccountId] = token;
+        return new EmbeddedAdServer(AdServerHost.StartAsync(options), token);
+    }
+
+    /// <summary>Configures the kit before it is created; false when the embedded server could not start.</summary>
+    public bool Attach(CommandLine o)
+    {
+        if (o.NoAds)
+        {
+            AdsSettings.DisableNetwork();
+            Debug.Log("ads: server traffic off (--no-ads)");
+            return true;
+        }
+        if (o.AdsServer != null)
+        {
+            AdsSettings.OverrideServers(o.AdsServer);
+            Debug.Log($"ads: using the publisher server at {Application.StripQuery(o.AdsServer)}");
+            return true;
+        }
+        try
+        {
+            host = starting!.GetAwaiter().GetResult();
+        }
+        catch (Exception ex)
+        {
+            // no house ads is better than no game
+            Debug.LogWarning($"ads: the embedded publisher server did not start ({ex.Message}); ads traffic off");
+            AdsSettings.DisableNetwork();
+            return false;
+        }
+        AdsSettings.OverrideAccount(AccountId, token);
+        AdsSettings.OverrideServers(host.BaseUrl);
+        Debug.Log($"ads: embedded publisher server at {host.BaseUrl}");
+        return true;
+    }
+
+    public void Dispose()
+    {
+        try { host?.Dispose(); }
+        catch (Exception ex) { Debug.LogWarning("ads: stopping the embedded server: " + ex.Message); }
+    }
+}

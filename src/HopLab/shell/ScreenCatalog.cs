@@ -7,7 +7,7 @@ internal static class ScreenCatalog
 
     public static IReadOnlyList<GamesMainPrefab> Templates => templates ??= new List<GamesMainPrefab>
     {
-        new(LEVEL_TYPE.Menu, TestScreen.FirstTemplate),
+        new(LEVEL_TYPE.Menu, MainMenuTemplate.Template),
         new(LEVEL_TYPE.DressingRoom, TestScreen.SecondTemplate),
     };
 

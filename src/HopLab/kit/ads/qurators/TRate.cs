@@ -1,3 +1,6 @@
+using System.Text.Json;
+using Tevra.Ads.Net;
+
 namespace Tevra.Ads.Qurators;
 
 /// <summary>The rate-dialog settings the server answers a rate report with.</summary>
@@ -20,6 +23,35 @@ public class TRate
         _MIN_COUNT_STAR_FOR_SHOW = -1;
     });
 
-    /// <summary>Handler of the rate-report answer; the configuration layer reads it into the three statics.</summary>
-    public static void Parse(string _json, object? _object) { }
+    const int LoggedChars = 512;
+
+    internal static TRate Read(JsonElement _e) => new()
+    {
+        N = KitJson.Int(_e, "N", -1),
+        Q = KitJson.Int(_e, "Q", -1),
+        R = KitJson.Int(_e, "R", -1),
+    };
+
+    /// <summary>Handler of the rate-report answer: reads it into the three statics; an unreadable one changes nothing.</summary>
+    public static void Parse(string _json, object? _object)
+    {
+        string text = _json ?? "";
+        Debug.Log("--->> TRate: Parse: _json = " + (text.Length > LoggedChars ? text[..LoggedChars] + "..." : text));
+        try
+        {
+            using var doc = KitJson.Parse(text);
+            Read(doc.RootElement).Apply();
+        }
+        catch (Exception ex) when (KitJson.IsReadError(ex))
+        {
+            NetRequest._get?.CrashError("TRate", "Parse", "401", ex.Message);
+        }
+    }
+
+    public void Apply()
+    {
+        _RATE_APP_TIME_SHOW_NEXT = N;
+        _QID = Q;
+        _MIN_COUNT_STAR_FOR_SHOW = R <= 0 ? 2 : R;
+    }
 }

@@ -1,12 +1,10 @@
+using Tevra.Ads.AdUnits;
 using Tevra.Ads.Core;
 
 namespace Tevra.Ads.Scenarios;
 
-/// <summary>
-/// The banner scenario. Rule lists and unit loading come with the scenario layer; until then no
-/// banner is ever ready, so showing only keeps the flags.
-/// </summary>
-public class ScenarioBanner : IScenarioBanner
+/// <summary>The banner: loaded by the rules, shown for the rule's seconds on screen, then the next one.</summary>
+public class ScenarioBanner : Scenario, IScenarioBanner
 {
     static ScenarioBanner? mc_this;
 
@@ -20,18 +18,33 @@ public class ScenarioBanner : IScenarioBanner
     public bool m_isShow;
     public bool m_isPause;
 
-    protected ScenarioBanner()
+    protected ScenarioBanner() : base(EAdUnitType.E._BANNER)
     {
-        bool startAwake = Main._iAdsGet?._bannerStartAwake ?? false;
+        bool startAwake = Settings?._bannerStartAwake ?? false;
         m_ShowAfterLoading = startAwake;
         m_isPause = !startAwake;
     }
 
     public bool _isPause { get => m_isPause; set => m_isPause = value; }
 
+    public override IExampleAdUnit CreateTemplateAdUnit(EAdNetworkType.E _eAdNetworkType, string[] _adUnits)
+        => new ExampleBanner(_eAdNetworkType, _adUnits, mi_adUnitLoader);
+
+    protected override bool IsLoadedAndShowing() => m_ShowAfterLoading || !m_isPause;
+
     public virtual void Show()
     {
         if (m_isPause) return;
+        switch (mi_adUnitLoader.ShowAdUnitReady())
+        {
+            case EAdUnitLoadStatus._FAILED:
+                m_isShow = false;
+                RunLoadNextAdUnit();
+                break;
+            case EAdUnitLoadStatus._READY:
+                m_isShow = true;
+                break;
+        }
     }
 
     public virtual void Hide()
@@ -39,9 +52,21 @@ public class ScenarioBanner : IScenarioBanner
         if (!m_isShow) return;
         m_isShow = false;
         ThreadTimer._get?.BannerSetHide();
+        mi_adUnitLoader.Hide();
     }
 
-    public virtual void SetGravity() { }
+    public virtual void SetGravity()
+    {
+        var gravity = Settings?._eBannerGravity ?? EGravity.BOTTOM;
+        foreach (var (network, adUnit) in md_adUnitExample)
+            if (network != EAdNetworkType.E._ERROR) adUnit.SetGravity(gravity);
+    }
 
-    public virtual void OnTimerFinish() => m_isShow = false;
+    /// <summary>The show time ran out: the unit goes and the next rule loads.</summary>
+    public virtual void OnTimerFinish()
+    {
+        m_isShow = false;
+        mi_adUnitLoader.OnTimerFinish();
+        RunLoadNextAdUnit();
+    }
 }

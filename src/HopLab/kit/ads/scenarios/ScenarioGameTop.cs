@@ -1,12 +1,14 @@
+using Tevra.Ads.AdUnits;
 using Tevra.Ads.Core;
+using Tevra.Ads.Qurators;
 
 namespace Tevra.Ads.Scenarios;
 
 /// <summary>
-/// The game-top scenario (the publisher's own game offers). Rule lists and unit loading come with
-/// the scenario layer; until then no unit is ever ready.
+/// The game-top unit (the publisher's own game offers): shown like a banner, but its rules are
+/// never used up; it cycles through them.
 /// </summary>
-public class ScenarioGameTop : IScenarioBanner
+public class ScenarioGameTop : Scenario, IScenarioBanner
 {
     static ScenarioGameTop? mc_this;
 
@@ -24,18 +26,66 @@ public class ScenarioGameTop : IScenarioBanner
     public bool m_isShow;
     public bool m_isPause;
 
-    protected ScenarioGameTop()
+    protected ScenarioGameTop() : base(EAdUnitType.E._GAME_TOP)
     {
-        bool startAwake = Main._iAdsGet?._gameTopStartAwake ?? false;
+        bool startAwake = Settings?._gameTopStartAwake ?? false;
         m_ShowAfterLoading = startAwake;
         m_isPause = !startAwake;
     }
 
     public bool _isPause { get => m_isPause; set => m_isPause = value; }
 
+    public override DL_RunLoadNextAdUnit SetScenario(List<ARule> _rules)
+    {
+        m_priorityProgress = -1;
+        return base.SetScenario(_rules);
+    }
+
+    public override IExampleAdUnit CreateTemplateAdUnit(EAdNetworkType.E _eAdNetworkType, string[] _adUnits)
+        => new ExampleGameTop(_eAdNetworkType, Array.Empty<string>(), mi_adUnitLoader);
+
+    protected override bool IsLoadedAndShowing() => m_ShowAfterLoading || !m_isPause;
+
+    /// <summary>The next rule in turn, back to the first after the last; a single rule is not loaded again.</summary>
+    protected override void LoadNextAdUnit()
+    {
+        var list = ml_listRules;
+        if (list == null) return;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            while (m_priorityProgress + 1 < list.Count)
+            {
+                m_priorityProgress++;
+                var rule = list[m_priorityProgress];
+                if (rule.GetAdNetworkType() == EAdNetworkType.E._GAME_OFFERS
+                    && md_adUnitExample.TryGetValue(EAdNetworkType.E._GAME_OFFERS, out var adUnit))
+                {
+                    mi_adUnitLoader.SetAdUnit(adUnit);
+                    mi_adUnitLoader.RunLoader(IsLoadedAndShowing(), (int)rule.GetAdUnitPrice(), m_priorityProgress, m_showTime, rule.GetJson() ?? "");
+                    return;
+                }
+            }
+            if (m_priorityProgress <= 0) return;
+            m_priorityProgress = -1;
+        }
+    }
+
+    /// <summary>Game offers have no showing limits.</summary>
+    public override void OnShowing(int _adUnitPrice) { }
+
     public virtual void Show()
     {
         if (m_isPause) return;
+        switch (mi_adUnitLoader.ShowAdUnitReady())
+        {
+            case EAdUnitLoadStatus._FAILED:
+                m_isShow = false;
+                RunLoadNextAdUnit();
+                break;
+            case EAdUnitLoadStatus._READY:
+                m_isShow = true;
+                break;
+        }
     }
 
     public virtual void Hide()
@@ -43,12 +93,30 @@ public class ScenarioGameTop : IScenarioBanner
         if (!m_isShow) return;
         m_isShow = false;
         ThreadTimer._get?.GameTopSetHide();
+        mi_adUnitLoader.Hide();
     }
 
-    public virtual void SetGravity() { }
+    public virtual void SetGravity()
+    {
+        var gravity = Settings?._eGameTopGravity ?? EGravity.BOTTOM_LEFT;
+        foreach (var (network, adUnit) in md_adUnitExample)
+            if (network != EAdNetworkType.E._ERROR) adUnit.SetGravity(gravity);
+    }
 
-    public virtual void OnTimerFinish() => m_isShow = false;
+    public virtual void OnTimerFinish()
+    {
+        m_isShow = false;
+        mi_adUnitLoader.OnTimerFinish();
+        RunLoadNextAdUnit();
+    }
 
-    /// <summary>One document per game-top rule, in list order (the plug-in asks for them).</summary>
-    public virtual string[] GetBlockInfoGameTopAll() => Array.Empty<string>();
+    /// <summary>One document per game-top rule, in list order (the plug-in asks for them, maybe from its own thread).</summary>
+    public virtual string[] GetBlockInfoGameTopAll()
+    {
+        var list = ml_listRules;
+        if (list == null) return Array.Empty<string>();
+        var docs = new string[list.Count];
+        for (int i = 0; i < docs.Length; i++) docs[i] = list[i].GetJson() ?? "";
+        return docs;
+    }
 }

@@ -56,7 +56,7 @@ internal sealed class RulesKit : IDisposable
 
     void Begin(Action<AdsSettings>? edit)
     {
-        Scenario.mf_localNow = () => Now;
+        Scenario.m_localNow = () => Now;
         Kit.Start(Settings(edit));
         NetRequest.mi_netRequest = Net;
     }

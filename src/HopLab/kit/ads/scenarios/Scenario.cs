@@ -13,9 +13,9 @@ namespace Tevra.Ads.Scenarios;
 public abstract class Scenario
 {
     /// <summary>The local clock the kit reads; tests set their own.</summary>
-    internal static Func<DateTime> mf_localNow = () => DateTime.Now;
+    internal static Func<DateTime> m_localNow = () => DateTime.Now;
 
-    static Scenario() => KitStatics.OnReset(() => mf_localNow = () => DateTime.Now);
+    static Scenario() => KitStatics.OnReset(() => m_localNow = () => DateTime.Now);
 
     /// <summary>What adapters call to move on.</summary>
     public readonly Action AC_RunLoadNextAdUnit;
@@ -239,7 +239,7 @@ public abstract class Scenario
     public static long GetUnixTimeStamp() => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
     /// <summary>Seconds since year 1 on the local clock.</summary>
-    public static long ReturnCurrentSeconds() => mf_localNow().Ticks / 10_000_000;
+    public static long ReturnCurrentSeconds() => m_localNow().Ticks / 10_000_000;
 
     /// <summary>The settings of the facade; null before the kit is built.</summary>
     protected static IAdsGet? Settings => Main._iAdsGet;

@@ -32,7 +32,7 @@ public static class MainMenuTemplate
 
     const float FrogScaleWide = 2f, FrogScaleNarrow = 1.05f;
     /// <summary>Frog's feet, as a share of the visible width (x) and in world units (y).</summary>
-    const float FrogXShareWide = -0.28f, FrogXShareNarrow = 0f;
+    const float FrogXShareWide = -0.28f, FrogXShareNarrow = -0.08f;
     const float FrogFeetYWide = -0.66f, FrogFeetYNarrow = -0.22f;
     static readonly Vector2 FrogHelloDelay = new(3f, 7f);
 
@@ -46,7 +46,7 @@ public static class MainMenuTemplate
     const float PlayYWide = -0.45f, PlayYNarrow = -0.5f;
     const float PlayScaleNarrow = 0.85f;
     const float ButtonSlideTime = 0.6f;
-    const float SideButtonYWide = -0.45f, SideButtonYNarrow = -0.05f;
+    const float SideButtonYWide = -0.45f, SideButtonYNarrow = 0.05f;
     static readonly Vector2 SideButtonOffset = new(0.06f, 0.06f);
 
     const string ExitRegion = "ui_btn_exit";
@@ -178,14 +178,7 @@ public static class MainMenuTemplate
         ButtonsGameControl.ORIENTATION_TYPE orientation, Vector2 offset, float scale = 1f)
         => ButtonBuilder.Create<MainMenu_Button>(region, pos, parent, true, b =>
         {
-            if (scale != 1f)
-            {
-                // pressing and breathing work in absolute scales
-                b.transform.localScale = new Vector3(scale, scale, 1f);
-                b.scaleFrom = scale;
-                b.scaleUp *= scale;
-                b.scaleDown *= scale;
-            }
+            MenuArt.ScaleButton(b, scale);
             b.name = "MainMenu_Button " + type;
             b.buttonType = type;
             b.buttonOrientationType = orientation;

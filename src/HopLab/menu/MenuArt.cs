@@ -48,6 +48,16 @@ internal static class MenuArt
         return new Vector2(2f * aspect, 2f);
     }
 
+    /// <summary>Draws a button at <paramref name="scale"/>; pressing and breathing work in absolute scales, so they follow.</summary>
+    public static void ScaleButton(ButtonsMain b, float scale)
+    {
+        if (scale == 1f) return;
+        b.transform.localScale = new Vector3(scale, scale, 1f);
+        b.scaleFrom = scale;
+        b.scaleUp *= scale;
+        b.scaleDown *= scale;
+    }
+
     /// <summary>Drawing size of a region in world units, (0, 0) when it is missing.</summary>
     public static Vector2 Size(string region) => ArtLibrary.WorldSize(region);
 }

@@ -8,7 +8,7 @@ internal static class ScreenCatalog
     public static IReadOnlyList<GamesMainPrefab> Templates => templates ??= new List<GamesMainPrefab>
     {
         new(LEVEL_TYPE.Menu, MainMenuTemplate.Template),
-        new(LEVEL_TYPE.DressingRoom, TestScreen.SecondTemplate),
+        new(LEVEL_TYPE.DressingRoom, DressingRoomTemplate.Template),
     };
 
     /// <summary>Names of the screens a host may start on.</summary>

@@ -1,0 +1,131 @@
+namespace HopLab.Tests.Menu;
+
+public class DressingRoomTests
+{
+    const int Robot = (int)CharacterSkins.SKIN_TYPE.Robot;
+    const int LastPage = (int)CharacterSkins.SKIN_TYPE.Style_10;
+
+    static DressingRoom_ScrollArrow Arrow(MenuScene s, DressingRoom_ScrollArrow.ARROW_TYPE type)
+        => s.Scroll.list_buttonArrow.Single(a => a.arrowType == type);
+
+    /// <summary>Slid all the way in (arrows slide without the shown flag while paging, so only the place counts).</summary>
+    static bool OnScreen(ButtonsGameControl b)
+        => !b.IsHide && Vector2.Distance(new Vector2(b.transform.localPosition.X, b.transform.localPosition.Y), new Vector2(b.showPos.X, b.showPos.Y)) < 1e-3f;
+
+    [Theory]
+    [InlineData(null, 0, DressingRoom_ScrollArrow.ARROW_TYPE.right)]
+    [InlineData(LastPage, LastPage, DressingRoom_ScrollArrow.ARROW_TYPE.left)]
+    public void TheArrowLeadingOffTheStripStaysHidden(int? skin, int page, DressingRoom_ScrollArrow.ARROW_TYPE hidden)
+    {
+        using var s = new MenuScene(LEVEL_TYPE.DressingRoom, skin: skin);
+        s.RunSeconds(MenuScene.StartTime);
+
+        Assert.Equal(DressingRoom_ScrollController.PageCount, s.Scroll.list_Items.Count);
+        Assert.Equal(page, s.Scroll.currentPage);
+        Assert.False(OnScreen(Arrow(s, hidden)));
+        var other = hidden == DressingRoom_ScrollArrow.ARROW_TYPE.left ? DressingRoom_ScrollArrow.ARROW_TYPE.right : DressingRoom_ScrollArrow.ARROW_TYPE.left;
+        Assert.True(OnScreen(Arrow(s, other)));
+        var item = s.Scroll.CurrentItem!;
+        var shown = item.list_Buttons.Where(OnScreen).Select(b => b.selfButton).ToArray();
+        // the plain frog is always owned; the last pattern is still for sale in a new game
+        var expected = page == 0 ? DressingRoom_ItemButton.BUTTON_TYPE.play : DressingRoom_ItemButton.BUTTON_TYPE.buy_coins;
+        Assert.Equal(new[] { expected }, shown);
+    }
+
+    [Fact]
+    public void ArrowTapsWhileTheStripMovesAreIgnored()
+    {
+        using var s = new MenuScene(LEVEL_TYPE.DressingRoom);
+        s.RunSeconds(MenuScene.StartTime);
+        var left = Arrow(s, DressingRoom_ScrollArrow.ARROW_TYPE.left);
+        var arrowSound = new MenuScene.SoundLog(SOUND_TYPE.Dressroom_Arrow);
+
+        s.Tap(left);
+        Assert.Equal(1, arrowSound.Count);
+        Assert.True(s.Scroll.isPageChange);
+        s.RunSeconds(0.3f);
+        s.Tap(left);
+        s.Scroll.SetPage(5, 0.1f);
+        s.RunSeconds(1.5f);
+
+        Assert.Equal(1, arrowSound.Count);
+        Assert.False(s.Scroll.isPageChange);
+        Assert.Equal(1, s.Scroll.currentPage);
+        // the strip has put page 1 in the middle of the view
+        Assert.Equal(0f, s.Scroll.CurrentItem!.transform.position.X, 3);
+        Assert.True(OnScreen(Arrow(s, DressingRoom_ScrollArrow.ARROW_TYPE.right)));
+    }
+
+    [Theory]
+    [InlineData(95, false)]
+    [InlineData(100, true)]
+    public void ASkinIsBoughtOnlyWithTheWholePriceAndStaysBought(int coins, bool bought)
+    {
+        string dir = Directory.CreateTempSubdirectory("hoplab-dress-").FullName;
+        try
+        {
+            using (var s = new MenuScene(LEVEL_TYPE.DressingRoom, dir, coins, Robot))
+            {
+                s.RunSeconds(MenuScene.StartTime);
+                var item = s.Scroll.CurrentItem!;
+                Assert.Equal(100, item.CharacterValue.valueCoins);
+                var price = item.FindButton(DressingRoom_ItemButton.BUTTON_TYPE.buy_coins)!;
+                Assert.Equal("100", price.textMesh!.text);
+
+                s.Tap(price);
+                s.RunSeconds(3f);
+
+                var counter = GameCoinsController.instance!;
+                Assert.Equal(bought ? 0 : coins, counter.Coins);
+                Assert.Equal(bought ? 0 : coins, counter.ShownNumber);
+                Assert.Equal(bought, !item.IsLock);
+                Assert.Equal(bought, OnScreen(item.FindButton(DressingRoom_ItemButton.BUTTON_TYPE.play)!));
+                Assert.Equal(!bought, OnScreen(price));
+            }
+
+            using (var again = new MenuScene(LEVEL_TYPE.DressingRoom, dir))
+            {
+                again.RunSeconds(MenuScene.StartTime);
+                Assert.Equal(bought ? 0 : coins, GamesMainConfig.GetCoins());
+                var item = again.Scroll.CurrentItem!;
+                Assert.Equal(Robot, item.CharacterID);
+                Assert.Equal(bought, !item.IsLock);
+                Assert.Equal(bought, OnScreen(item.FindButton(DressingRoom_ItemButton.BUTTON_TYPE.play)!));
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void PlaySavesTheSkinOfThePageInView()
+    {
+        string dir = Directory.CreateTempSubdirectory("hoplab-dress-").FullName;
+        try
+        {
+            const int style3 = (int)CharacterSkins.SKIN_TYPE.Style_3;
+            using (var s = new MenuScene(LEVEL_TYPE.DressingRoom, dir, skin: style3))
+            {
+                s.RunSeconds(MenuScene.StartTime);
+                s.Tap(Arrow(s, DressingRoom_ScrollArrow.ARROW_TYPE.right));
+                s.RunSeconds(1.6f);
+                var item = s.Scroll.CurrentItem!;
+                Assert.Equal(style3 - 1, item.CharacterID);
+                var sound = new MenuScene.SoundLog(SOUND_TYPE.Dressroom_Play);
+
+                s.Tap(item.FindButton(DressingRoom_ItemButton.BUTTON_TYPE.play)!);
+
+                Assert.Equal(1, sound.Count);
+                Assert.Equal(style3 - 1, GamesMainConfig.CharacterID);
+            }
+            using var again = new MenuScene(LEVEL_TYPE.DressingRoom, dir);
+            Assert.Equal(style3 - 1, again.Scroll.currentPage);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}

@@ -1,0 +1,88 @@
+namespace HopLab.Tests.Menu;
+
+public class MainMenuTests
+{
+    static MainMenu_Button Button(MenuScene s, MainMenu_Button.BUTTON_TYPE type)
+        => s.Menu.list_Buttons.Single(b => b.buttonType == type);
+
+    [Fact]
+    public void PlaySlidesTheRowOutAndLeavesEvenWhileTheProfessorFlies()
+    {
+        using var s = new MenuScene();
+        s.RunSeconds(MenuScene.StartTime);
+        var professor = s.Root.GetComponentInChildren<MainMenu_ProfessorController>()!;
+        professor.Fly();
+        s.Step();
+        Assert.True(professor.IsFlying);
+        var menu = s.Menu;
+        var play = Button(s, MainMenu_Button.BUTTON_TYPE.play);
+        var site = Button(s, MainMenu_Button.BUTTON_TYPE.site);
+        var sound = new MenuScene.SoundLog(SOUND_TYPE.MainMenu_Button_Play);
+
+        s.Tap(play);
+
+        Assert.Equal(1, sound.Count);
+        Assert.True(play.IsHide && site.IsHide);
+        Assert.True(menu.isSceneShange);
+        s.RunSeconds(2.5f);
+        Assert.False(professor.IsAlive);
+        Assert.IsType<DressingRoom_General>(s.Root);
+    }
+
+    [Fact]
+    public void RateButtonNeverShowsWhilePlayAndSettingsSlideIn()
+    {
+        using var s = new MenuScene();
+        var rate = Button(s, MainMenu_Button.BUTTON_TYPE.rate);
+        var view = UsefulFeatures.CameraSize;
+        for (int i = 0; i < 5; i++)
+        {
+            s.RunSeconds(1f);
+            // wholly beyond the side edge the whole time
+            Assert.True(MathF.Abs(rate.transform.localPosition.X) >= view.X / 2f, $"rate button at {rate.transform.localPosition}");
+        }
+        foreach (var type in new[] { MainMenu_Button.BUTTON_TYPE.play, MainMenu_Button.BUTTON_TYPE.site })
+        {
+            var b = Button(s, type);
+            Assert.True(b.IsShow, $"{type} not shown");
+            Assert.Equal(b.showPos.X, b.transform.localPosition.X, 3);
+            Assert.Equal(b.showPos.Y, b.transform.localPosition.Y, 3);
+        }
+    }
+
+    [Fact]
+    public void ExitButtonPlaysItsSoundAndLeavesTheScreenAlone()
+    {
+        using var s = new MenuScene();
+        s.RunSeconds(MenuScene.StartTime);
+        var menu = s.Menu;
+        var exit = menu.script_ButtonControl!;
+        Assert.Equal("MainMenu_Button Exit", exit.gameObject.name);
+        var sound = new MenuScene.SoundLog(SOUND_TYPE.MainMenu_Button_Exit);
+
+        s.Tap(exit);
+        Assert.Equal(1, sound.Count);
+        s.RunSeconds(2f);
+
+        Assert.Same(menu, s.Root);
+        Assert.False(menu.isSceneShange);
+    }
+
+    [Fact]
+    public void TheWaveItselfPlaysTheGreeting()
+    {
+        using var s = new MenuScene();
+        var frog = s.Root.GetComponentInChildren<MainMenu_Frog>()!;
+        frog.CancelInvoke();
+        var hello = new MenuScene.SoundLog(SOUND_TYPE.MainMenu_Hello);
+        s.Step();
+        Assert.Equal(0, hello.Count);
+
+        frog.PlayHello();
+        s.RunSeconds(0.2f);
+        Assert.Equal(0, hello.Count);
+        // the animation's "hello" event is keyed at 0.3 s
+        s.RunSeconds(0.2f);
+        Assert.Equal(1, hello.Count);
+    }
+}

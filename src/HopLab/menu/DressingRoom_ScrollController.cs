@@ -27,6 +27,8 @@ public class DressingRoom_ScrollController : Component
     public bool isPageChange;
 
     int previousPage = -1;
+    /// <summary>The strip is laid out once: a window changing shape later must not shift its pages.</summary>
+    float pageWidth;
     ButtonsMain.actionButtonsMain? onArrow;
     DressingRoom_ScrollItem.actionScrollItem? onItemPlay, onItemBuy;
     Action? onPageComplete;
@@ -35,8 +37,6 @@ public class DressingRoom_ScrollController : Component
     public bool IsPageChange => isPageChange;
     public DressingRoom_ScrollItem? CurrentItem => currentPage >= 0 && currentPage < list_Items.Count ? list_Items[currentPage] : null;
 
-    static float PageWidth => MenuArt.ViewSize().X;
-
     public void Init()
     {
         onArrow ??= OnArrowTap;
@@ -44,7 +44,7 @@ public class DressingRoom_ScrollController : Component
         onItemBuy ??= OnScrollItemBuyForCoins;
         onPageComplete ??= OnSetPageComplete;
         var strip = containerGO != null ? containerGO.transform : transform;
-        float w = PageWidth;
+        float w = pageWidth = MenuArt.ViewSize().X;
 
         if (prefab_Item != null)
         {
@@ -106,7 +106,7 @@ public class DressingRoom_ScrollController : Component
         var strip = containerGO != null ? containerGO : gameObject;
         var p = strip.transform.localPosition;
         Tween.Stop(strip, PageTweenName);
-        Tween.MoveLocal(strip, new Vector3(PageWidth * page, p.Y, p.Z), time).Ease(Ease.SineInOut).IgnoreTimeScale()
+        Tween.MoveLocal(strip, new Vector3(pageWidth * page, p.Y, p.Z), time).Ease(Ease.SineInOut).IgnoreTimeScale()
             .Named(PageTweenName).OnComplete(onPageComplete!);
     }
 

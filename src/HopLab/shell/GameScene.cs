@@ -30,6 +30,7 @@ public static class GameScene
 
         // the coin counter and the popups container join the scene here when they exist
         HudPrefabs.CreateSceneHud();
+        PopupPrefabs.CreateScenePopups();
 
         if (start != null) Object.Instantiate(start, Vector3.Zero);
     }

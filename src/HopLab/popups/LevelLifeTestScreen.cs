@@ -86,31 +86,31 @@ public class LevelLifeTestScreen : LevelsMainClass
     /// <summary>Dies, takes the extra life, dies until the run is over, restarts; forever.</summary>
     IEnumerator Bot()
     {
-        var popups = PopUp_MainContainer.instance;
         yield return new WaitForSecondsRealtime(BotThink);
         if (tutorialHand != null) TutorialHandHide(true);
+        var popups = PopUp_MainContainer.instance;
+        var offer = popups != null ? popups.popup_GetLife : null;
+        var fail = popups != null ? popups.popup_Fail : null;
         while (!isSceneShange)
         {
-            yield return new WaitUntil(FrogFlies);
-            yield return new WaitForSecondsRealtime(BotFly);
-            Kill();
-            yield return new WaitForSecondsRealtime(BotThink);
-            if (popups == null) continue;
-            if (popups.popup_GetLife != null && popups.popup_GetLife.IsOpen)
+            yield return new WaitUntil(() => FrogFlies() || (offer != null && offer.IsArmed) || (fail != null && fail.IsArmed));
+            if (offer != null && offer.IsArmed)
             {
-                var offer = popups.popup_GetLife;
-                yield return new WaitUntil(() => offer.IsArmed);
                 yield return new WaitForSecondsRealtime(BotThink);
                 offer.OnShowAdv();
+                yield return new WaitUntil(() => !offer.IsOpen);
+                continue;
             }
-            else if (popups.popup_Fail != null && popups.popup_Fail.IsOpen)
+            if (fail != null && fail.IsArmed)
             {
-                var fail = popups.popup_Fail;
-                yield return new WaitUntil(() => fail.IsArmed);
                 yield return new WaitForSecondsRealtime(BotThink * 2f);
                 fail.OnRstart();
                 yield break;
             }
+            yield return new WaitForSecondsRealtime(BotFly);
+            Kill();
+            // the death delay runs on game time
+            yield return new WaitForSeconds(DieDelayWithEffect);
         }
     }
 

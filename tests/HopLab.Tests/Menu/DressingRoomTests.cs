@@ -73,6 +73,9 @@ public class DressingRoomTests
                 Assert.Equal("100", price.textMesh!.text);
 
                 s.Tap(price);
+                // short of coins the offer comes up, where the game has one
+                var offer = PopUp_MainContainer.instance!.popup_Buy;
+                if (offer != null) Assert.Equal(!bought, offer.gameObject.activeSelf);
                 s.RunSeconds(3f);
 
                 var counter = GameCoinsController.instance!;
@@ -100,7 +103,7 @@ public class DressingRoomTests
     }
 
     [Fact]
-    public void PlaySavesTheSkinOfThePageInView()
+    public void PlaySavesTheSkinEvenWhenTheLevelSelectIsClosed()
     {
         string dir = Directory.CreateTempSubdirectory("hoplab-dress-").FullName;
         try
@@ -113,12 +116,28 @@ public class DressingRoomTests
                 s.RunSeconds(1.6f);
                 var item = s.Scroll.CurrentItem!;
                 Assert.Equal(style3 - 1, item.CharacterID);
+                var play = item.FindButton(DressingRoom_ItemButton.BUTTON_TYPE.play)!;
                 var sound = new MenuScene.SoundLog(SOUND_TYPE.Dressroom_Play);
 
-                s.Tap(item.FindButton(DressingRoom_ItemButton.BUTTON_TYPE.play)!);
-
+                s.Tap(play);
                 Assert.Equal(1, sound.Count);
                 Assert.Equal(style3 - 1, GamesMainConfig.CharacterID);
+
+                var popup = PopUp_MainContainer.instance!.popup_LevelSelect!;
+                s.RunSeconds(2f);
+                Assert.True(popup.gameObject.activeSelf);
+                Assert.True(play.IsHide);
+                var close = popup.list_PopUpsButton.Single(b => b.selfButtonType == PopUp_Buttons.POPUP_BUTTON_TYPE.close);
+                popup.OnButtonsMainAction(close);
+                s.RunSeconds(2f);
+
+                Assert.False(popup.gameObject.activeSelf);
+                Assert.Equal(LEVEL_TYPE.None, s.Room.nextLevel);
+                Assert.Equal(style3 - 1, GamesMainConfig.CharacterID);
+                // the room is back as it was: its Play, its arrows and its back button
+                Assert.True(OnScreen(play));
+                Assert.True(OnScreen(Arrow(s, DressingRoom_ScrollArrow.ARROW_TYPE.left)));
+                Assert.True(OnScreen(s.Room.script_ButtonControl!));
             }
             using var again = new MenuScene(LEVEL_TYPE.DressingRoom, dir);
             Assert.Equal(style3 - 1, again.Scroll.currentPage);

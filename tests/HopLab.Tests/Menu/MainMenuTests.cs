@@ -85,4 +85,27 @@ public class MainMenuTests
         s.RunSeconds(0.2f);
         Assert.Equal(1, hello.Count);
     }
+
+    [Fact]
+    public void TheBotTapsItsWayFromTheMenuIntoALevel()
+    {
+        GameApp.Autoplay = true;
+        try
+        {
+            using var s = new MenuScene();
+            var seen = new List<LEVEL_TYPE>();
+            for (int i = 0; i < 20 && s.Root is not LevelsMainClass; i++)
+            {
+                s.RunSeconds(0.5f);
+                var r = GamesMainTouchableController.instance;
+                if (r != null && (seen.Count == 0 || seen[^1] != r.currentLevel)) seen.Add(r.currentLevel);
+            }
+            Assert.IsAssignableFrom<LevelsMainClass>(s.Root);
+            Assert.Equal(new[] { LEVEL_TYPE.Menu, LEVEL_TYPE.DressingRoom }, seen.Take(2));
+        }
+        finally
+        {
+            GameApp.Autoplay = false;
+        }
+    }
 }

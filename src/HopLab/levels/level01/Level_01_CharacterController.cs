@@ -1,0 +1,116 @@
+namespace HopLab;
+
+/// <summary>
+/// The jumping frog: it bounces by itself off every island it lands on, a held finger pushes it
+/// sideways, and it falls out of the level once it has dropped below the view.
+/// </summary>
+public class Level_01_CharacterController : CharacterController
+{
+    public const string GroundTag = "Level_01_Ground";
+
+    public actionCharacterController? OnCharacterControllerGroundCollision;
+    /// <summary>x: the steering force; y: the base bounce impulse.</summary>
+    public Vector2 maxVelocity = new(2f, 2.65f);
+    /// <summary>x: the steering force in use; y: the bounce impulse in use.</summary>
+    public Vector2 currentVelocity;
+    public int groundCollicionCount;
+
+    public int GroundCollicionCount => groundCollicionCount;
+
+    Level_01_CharacterAnimation? Animation => script_CharacterAnimation as Level_01_CharacterAnimation;
+
+    bool IsDynamic => selfRigidbody2D != null && selfRigidbody2D.bodyType == RigidbodyType2D.Dynamic;
+
+    /// <summary>The frog hangs on its island until the first touch.</summary>
+    public override void Init(GameObject initGO)
+    {
+        base.Init(initGO);
+        if (selfRigidbody2D != null) selfRigidbody2D.bodyType = RigidbodyType2D.Kinematic;
+        currentVelocity.Y = maxVelocity.Y;
+    }
+
+    public override void Die()
+    {
+        AudioController.instance.PlaySoundEffect(SOUND_TYPE.Сommon_LevelFail_Fall);
+        if (selfRigidbody2D != null)
+        {
+            selfRigidbody2D.bodyType = RigidbodyType2D.Kinematic;
+            selfRigidbody2D.velocity = Vector2.Zero;
+        }
+        GameApp.Stats.deaths++;
+        base.Die();
+    }
+
+    /// <summary>The first touch (and the first after a respawn) lets the frog fall onto its island.</summary>
+    public void SetActive()
+    {
+        if (selfRigidbody2D != null && !IsDynamic) selfRigidbody2D.bodyType = RigidbodyType2D.Dynamic;
+    }
+
+    public void OnMoveLeft() => Steer(-maxVelocity.X);
+
+    public void OnMoveRight() => Steer(maxVelocity.X);
+
+    /// <summary>The push stops; the sideways speed the frog has is left to the physics.</summary>
+    public void OnMoveStop() => currentVelocity.X = 0f;
+
+    // a new push starts from no sideways speed, so a change of side answers at once
+    void Steer(float force)
+    {
+        if (selfRigidbody2D != null) selfRigidbody2D.velocity = new Vector2(0f, selfRigidbody2D.velocity.Y);
+        currentVelocity.X = force;
+    }
+
+    protected override void FixedUpdate()
+    {
+        var body = selfRigidbody2D;
+        if (body == null || !IsDynamic) return;
+        if (IsBelowView())
+        {
+            Die();
+            return;
+        }
+        float vy = body.velocity.Y;
+        var anim = Animation;
+        if (anim != null)
+        {
+            if (vy > 0f) anim.JumpUp();
+            else if (vy < 0f) anim.JumpDown();
+        }
+        if (currentVelocity.X != 0f) body.AddForce(new Vector2(currentVelocity.X, 0f), ForceMode2D.Force);
+    }
+
+    bool IsBelowView()
+    {
+        var cam = Camera.main;
+        if (cam == null) return false;
+        float half = script_objectSizeGetter != null ? script_objectSizeGetter.ObjectRect.height * 0.5f : 0f;
+        float bottom = cam.transform.position.Y - UsefulFeatures.CameraSize.Y * 0.5f;
+        return transform.position.Y + half < bottom;
+    }
+
+    /// <summary>Every landing bounces the frog up again, higher off springs.</summary>
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        var other = collision.gameObject;
+        if (other == null || !other.CompareTag(GroundTag)) return;
+        // the very first landing is the fall onto the start island, not a jump of the child's
+        if (groundCollicionCount > 0) OnCharacterControllerGroundCollision?.Invoke();
+        groundCollicionCount++;
+        var ground = other.GetComponent<Level_01_Ground>();
+        var type = ground != null ? ground.selfGroundType : Level_01_Ground.GROUND_TYPE.simple;
+        AudioController.instance.PlaySoundEffect(JumpSound(type));
+        var body = selfRigidbody2D;
+        if (body == null) return;
+        body.velocity = Vector2.Zero;
+        float k = ground != null ? ground.impulseK : 1f;
+        body.AddForce(new Vector2(0f, currentVelocity.Y * k), ForceMode2D.Impulse);
+    }
+
+    public static SOUND_TYPE JumpSound(Level_01_Ground.GROUND_TYPE type) => type switch
+    {
+        Level_01_Ground.GROUND_TYPE.trampline => SOUND_TYPE.Level_01_JumpTrampline,
+        Level_01_Ground.GROUND_TYPE.batute => SOUND_TYPE.Level_01_JumpBatute,
+        _ => SOUND_TYPE.Frog_Jump,
+    };
+}

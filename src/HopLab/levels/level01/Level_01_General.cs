@@ -1,0 +1,115 @@
+namespace HopLab;
+
+/// <summary>
+/// The jumping level: the frog bounces up from island to island by itself and the child steers it by
+/// holding a finger on the left or right half. Camera progress turns into distance, new islands,
+/// height bands of scenery and a sky that darkens into night.
+/// </summary>
+public class Level_01_General : LevelsMainClass
+{
+    /// <summary>The hand points from beside the middle of the view toward the side to steer to.</summary>
+    const float HandSideK = 0.25f;
+    const float HandY = 0.15f;
+    /// <summary>The camera sits at z −10: the hand goes on the dimming's plane, where it is drawn above it.</summary>
+    const float HandZ = -9f;
+    /// <summary>A touch on a hand of a later cycle than this counts the tutorial as learned.</summary>
+    const int HandLearnedAfterCycle = 1;
+
+    public Level_01_CameraColor? script_CameraColor;
+    public List<Level_01_GeneralParalaxLevels> list_ParalaxLevelStruct = new();
+
+    CharacterController.actionCharacterController? groundHandler;
+    float climbed;
+
+    Level_01_CharacterController? Frog => script_CharacterController as Level_01_CharacterController;
+
+    public override void InitLevel()
+    {
+        climbed = 0f;
+        base.InitLevel();
+    }
+
+    public override void Init()
+    {
+        var frog = Frog;
+        if (frog != null) frog.OnCharacterControllerGroundCollision = groundHandler ??= OnCharacterControllerGroundCollision;
+    }
+
+    public override void OnTouchSimpleDownGame(Vector3 pos)
+    {
+        if (!isLevelStart) return;
+        if (tutorialHand != null) TutorialHandHide(tutorialHand.CycleNumber > HandLearnedAfterCycle);
+        var frog = Frog;
+        if (frog == null || frog.IsRespoundProcess) return;
+        frog.SetActive();
+        var cam = Camera.main;
+        float x = cam != null ? cam.ScreenToWorldPoint(pos).X : pos.X;
+        if (x > 0f) frog.OnMoveRight();
+        else frog.OnMoveLeft();
+    }
+
+    /// <summary>Lifting the finger stops the push, also before the level has started.</summary>
+    public override void OnTouchSimpleUp(Vector3 pos) => Frog?.OnMoveStop();
+
+    public override void OnCameraShiftUpdate(float cameraShift)
+    {
+        climbed += MathF.Abs(cameraShift) * GamesMainConfig.GetDistanceRangeKoef(currentLevel);
+        SetParalaxLevel();
+        if (script_CameraColor != null) script_CameraColor.OnCameraColorUpdate();
+    }
+
+    /// <summary>The hand stands beside the next island above the frog, on the side the child should steer to.</summary>
+    public override void TutorialHandShow(Vector3 pos, int cicleNum)
+    {
+        if (!isNeedShowTutorial) return;
+        var frog = script_CharacterController;
+        var island = script_ParalaxController is Level_01_ParalaxController c ? c.GetNextIsland() : null;
+        // nothing above the frog to point at: no hand this time
+        if (frog == null || island == null) return;
+        float w = UsefulFeatures.CameraSize.X;
+        float side = frog.transform.position.X > island.transform.position.X ? -HandSideK : HandSideK;
+        var cam = Camera.main != null ? Camera.main.transform.position : Vector3.Zero;
+        // beside the middle of the view wherever the camera has climbed to
+        base.TutorialHandShow(new Vector3(cam.X + w * side, cam.Y + HandY, HandZ), cicleNum);
+    }
+
+    public void OnCharacterControllerGroundCollision()
+    {
+        var frog = Frog;
+        if (frog != null) TutorialHandShow(Vector3.Zero, frog.GroundCollicionCount);
+    }
+
+    /// <summary>Each band's layer joins the scroller when the camera enters it and stops generating when it leaves.</summary>
+    public void SetParalaxLevel()
+    {
+        var cam = Camera.main;
+        if (cam == null) return;
+        float h = cam.transform.position.Y;
+        for (int i = 0; i < list_ParalaxLevelStruct.Count; i++)
+        {
+            var band = list_ParalaxLevelStruct[i];
+            bool active = h >= band.bottomBorder && (h < band.topBorder || band.topBorder < 0f);
+            if (active == band.isActive) continue;
+            var layer = band.layer;
+            if (layer != null)
+            {
+                if (active)
+                {
+                    if (script_ParalaxController != null) script_ParalaxController.list_ParalaxLayer.Add(layer);
+                    layer.Init();
+                }
+                else layer.IsActiveGeneration = false;
+            }
+            band.isActive = active;
+        }
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        var stats = GameApp.Stats;
+        stats.distance = climbed;
+        var coins = GameCoinsController.instance;
+        if (coins != null) stats.coins = coins.levelCoinsCollect;
+    }
+}

@@ -73,9 +73,17 @@ public class DressingRoomTests
                 Assert.Equal("100", price.textMesh!.text);
 
                 s.Tap(price);
-                // short of coins the offer comes up, where the game has one
+                // short of coins the offer comes up, where the game has one; declining it brings the room back
                 var offer = PopUp_MainContainer.instance!.popup_Buy;
-                if (offer != null) Assert.Equal(!bought, offer.gameObject.activeSelf);
+                if (offer != null)
+                {
+                    Assert.Equal(!bought, offer.gameObject.activeSelf);
+                    if (!bought)
+                    {
+                        s.RunSeconds(1.5f);
+                        offer.OnButtonsMainAction(offer.list_PopUpsButton.First(b => b.selfButtonType == PopUp_Buttons.POPUP_BUTTON_TYPE.close));
+                    }
+                }
                 s.RunSeconds(3f);
 
                 var counter = GameCoinsController.instance!;

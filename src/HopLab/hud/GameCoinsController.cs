@@ -316,5 +316,5 @@ public class GameCoinsController : GamesTouchableObject
     }
 
     /// <summary>The coins offer popup; the popups container decides whether this screen may open it.</summary>
-    void OpenCoinsOffer() { }
+    void OpenCoinsOffer() => PopUp_MainContainer.instance?.Buy();
 }

@@ -20,8 +20,8 @@ public partial class PopUp_MainContainer : Component
     public PopUp_GetLife? popup_GetLife;
     public PopUp_Fail? popup_Fail;
     public PopUp_LevelSelect? popup_LevelSelect;
-    /// <summary>The coins offer; held by its base type here, its own class binds its choice (<see cref="BindPopUpBuy"/>).</summary>
-    public PopUp_Controller? popup_Buy;
+    /// <summary>The coins offer of the dressing room; its choice is bound in <see cref="BindPopUpBuy"/>.</summary>
+    public PopUp_Buy? popup_Buy;
 
     /// <summary>The offer's class hooks its choice event to <see cref="OnPopUpBuy"/> here.</summary>
     partial void BindPopUpBuy();

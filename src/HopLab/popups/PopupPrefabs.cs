@@ -51,6 +51,19 @@ public static class PopupPrefabs
     public static readonly Prefab<PopUp_GetLife> GetLife = Prefab.Create("PopUp_GetLife", BuildGetLife);
     public static readonly Prefab<PopUp_Fail> Fail = Prefab.Create("PopUp_Fail", BuildFail);
     public static Prefab<PopUp_LevelSelect> LevelSelect => LevelSelectTemplate.Template;
+    // coins offer: the small panel with a heap of coins, then close on the left and the video on the right
+    const string CoinsVideo = "ui_btn_coins_video";
+    const string Close = "ui_btn_close";
+    const string Glow = "ui_glow";
+    const float BuyPanelScale = 0.8f;
+    const float BuyGlowY = 20f, BuyGlowScale = 0.9f;
+    /// <summary>The big coin in the middle, two smaller ones beside it (x, y, scale).</summary>
+    static readonly Vector3[] BuyCoins = { new(-95f, -5f, 1.5f), new(95f, -5f, 1.5f), new(0f, 20f, 2.3f) };
+    const float BuyButtonsY = -160f, BuyCloseX = -150f, BuyVideoX = 150f;
+    /// <summary>Seconds the buttons take to slide in from the edges; they arrive before the popup is live.</summary>
+    const float BuyButtonSlideTime = 0.6f;
+
+    public static readonly Prefab<PopUp_Buy> Buy = Prefab.Create("PopUp_Buy", BuildBuy);
     public static readonly Prefab<PopUp_MainContainer> Container = Prefab.Create("PopUp_MainContainer", BuildContainer);
 
     /// <summary>The game scene's popups container under the interface camera; only made when the scene has none.</summary>
@@ -70,6 +83,7 @@ public static class PopupPrefabs
         container.popup_GetLife = Object.Instantiate(GetLife, go.transform);
         container.popup_Fail = Object.Instantiate(Fail, go.transform);
         container.popup_LevelSelect = Object.Instantiate(LevelSelect, go.transform);
+        container.popup_Buy = Object.Instantiate(Buy, go.transform);
         return container;
     }
 
@@ -141,6 +155,33 @@ public static class PopupPrefabs
         PopupParts.ToInterface(popup.transform);
         return popup;
     }
+
+    static PopUp_Buy BuildBuy()
+    {
+        var (popup, content) = PopupParts.Root<PopUp_Buy>("PopUp_Buy");
+        popup.selfBgSprite = PopupParts.Picture(content, PanelSmall, 0f, 0f, 0f, BuyPanelScale);
+        float top = ArtLibrary.WorldSize(PanelSmall).Y * PopupParts.ArtPixelsPerUnit / 2f * BuyPanelScale;
+        var ribbon = PopupParts.Picture(content, Ribbon, 0f, top - RibbonBelowTop * BuyPanelScale, ZRibbon, BuyPanelScale);
+        foreach (var s in RibbonSparkles)
+            PopupParts.Picture(content, Sparkle, s.X * BuyPanelScale, ribbon.transform.localPosition.Y * PopupParts.ArtPixelsPerUnit + s.Y,
+                ZIcon, s.Z * BuyPanelScale);
+        PopupParts.Picture(content, Glow, 0f, BuyGlowY, ZRibbon, BuyGlowScale);
+        for (int i = 0; i < BuyCoins.Length; i++)
+            PopupParts.Picture(content, IconCoin, BuyCoins[i].X, BuyCoins[i].Y, ZIcon - 0.001f * i, BuyCoins[i].Z);
+
+        popup.list_PopUpsButton.Add(OfferButton(content, Close, BuyCloseX, PopUp_Buttons.POPUP_BUTTON_TYPE.close, false));
+        popup.list_PopUpsButton.Add(OfferButton(content, CoinsVideo, BuyVideoX, PopUp_Buttons.POPUP_BUTTON_TYPE.buy, true));
+        PopupParts.ToInterface(popup.transform);
+        return popup;
+    }
+
+    static PopUp_ButtonsOffer OfferButton(Transform content, string region, float x, PopUp_Buttons.POPUP_BUTTON_TYPE type, bool isReward)
+        => PopupParts.Button<PopUp_ButtonsOffer>(content, region, x, BuyButtonsY, ZButton, type, b =>
+        {
+            b.buttonActivationType = ButtonsGameControl.ACTIVATION_TYPE.time;
+            b.activationValue = BuyButtonSlideTime;
+            if (type == PopUp_Buttons.POPUP_BUTTON_TYPE.buy) b.gameObject.AddComponent<PopUp_BuyButtons>().m_isReward = isReward;
+        });
 
     static void RibbonWithSparkles(Transform content, float panelTop)
     {

@@ -1,0 +1,97 @@
+using HopLab.Engine.Tweening;
+
+namespace HopLab;
+
+/// <summary>
+/// The coins offer of the dressing room: the panel stands still in the middle while its buttons slide
+/// in from the side edges; the video button asks for a rewarded video once the popup has gone.
+/// </summary>
+public class PopUp_Buy : PopUp_Controller
+{
+    const string TimerTweenName = "BuyTimer";
+
+    /// <summary>Stored as the closing action when an offer button is chosen.</summary>
+    public actionPopUpEvent? OnPopUpBuy;
+
+    PopUp_BuyButtons? buttonBuyTap;
+    Action<float>? onTimerStep;
+
+    /// <summary>The offer chosen in the current showing; none until one is.</summary>
+    public PopUp_BuyButtons? ButtonBuyTap => buttonBuyTap;
+
+    /// <summary>Every button waits at its hidden place.</summary>
+    public override void Init()
+    {
+        foreach (var b in list_PopUpsButton)
+        {
+            if (b == null) continue;
+            b.InitShowHidePos();
+            b.SetHidePos();
+        }
+    }
+
+    /// <summary>The panel stands at rest; the buttons come in, and the popup is live after <paramref name="time"/>.</summary>
+    public override void OnShowMoveStart(float time)
+    {
+        transform.position = RestPosition();
+        buttonBuyTap = null;
+        OnShowStart();
+        foreach (var b in list_PopUpsButton)
+        {
+            if (b is PopUp_ButtonsLevelSelect level) level.Show();
+            else if (b != null) b.SetActive(true, false);
+        }
+        StartTimer(time, nameof(OnShowComplete));
+    }
+
+    public override void OnHideMoveStart(float time)
+    {
+        foreach (var b in list_PopUpsButton)
+        {
+            if (b is PopUp_ButtonsLevelSelect level) level.Hide();
+            else if (b != null) b.SetActive(false, false);
+        }
+        StartTimer(time, nameof(OnHideComplete));
+    }
+
+    public override void OnButtonsMainAction(ButtonsMain button)
+    {
+        if (button is not PopUp_Buttons b) return;
+        switch (b.selfButtonType)
+        {
+            case PopUp_Buttons.POPUP_BUTTON_TYPE.buy:
+                buttonBuyTap = b.GetComponent<PopUp_BuyButtons>();
+                OnBuy();
+                break;
+            case PopUp_Buttons.POPUP_BUTTON_TYPE.close:
+                OnClose();
+                break;
+        }
+    }
+
+    public void OnBuy()
+    {
+        AudioController.instance.PlaySoundEffect(SOUND_TYPE.PopUp_Video);
+        OnPopUpHide = OnPopUpBuy;
+        Hide();
+    }
+
+    /// <summary>Closing chooses nothing: no video follows.</summary>
+    public void OnClose()
+    {
+        AudioController.instance.PlaySoundEffect(SOUND_TYPE.PopUp_Close);
+        Hide();
+    }
+
+    /// <summary>A plain clock for the show and hide phases; <paramref name="strComplete"/> is called on this popup at its end.</summary>
+    public void StartTimer(float time, string strComplete)
+    {
+        Tween.Stop(gameObject, TimerTweenName);
+        Tween.Value(gameObject, 0f, 1f, time).Ease(Ease.Linear).IgnoreTimeScale().Named(TimerTweenName)
+            .OnUpdate(onTimerStep ??= OnTimerStep).OnComplete(strComplete);
+    }
+
+    public void OnTimerUpdate() { }
+
+    void OnTimerStep(float _) => OnTimerUpdate();
+}

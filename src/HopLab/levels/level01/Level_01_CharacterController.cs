@@ -80,13 +80,15 @@ public class Level_01_CharacterController : CharacterController
         if (currentVelocity.X != 0f) body.AddForce(new Vector2(currentVelocity.X, 0f), ForceMode2D.Force);
     }
 
+    /// <summary>The frog's top (its rectangle's visual centre plus half its height) under the view's bottom edge.</summary>
     bool IsBelowView()
     {
         var cam = Camera.main;
         if (cam == null) return false;
-        float half = script_objectSizeGetter != null ? script_objectSizeGetter.ObjectRect.height * 0.5f : 0f;
+        var r = script_objectSizeGetter != null ? script_objectSizeGetter.ObjectRect : default;
+        float top = transform.position.Y - r.center.Y + r.height * 0.5f;
         float bottom = cam.transform.position.Y - UsefulFeatures.CameraSize.Y * 0.5f;
-        return transform.position.Y + half < bottom;
+        return top < bottom;
     }
 
     /// <summary>Every landing bounces the frog up again, higher off springs.</summary>

@@ -16,6 +16,8 @@ public class Level_01_ParalaxLayerGround : ParalaxLayer
     const int FirstTemplateUntil = 9;
     const int OrdinaryTemplates = 3;
     const int SpringTemplateFirst = 3, SpringTemplateEnd = 5;
+    /// <summary>Each island stands a hair farther back than the one before: a lower island's top is drawn over the roots hanging from the next.</summary>
+    const float IslandDepthStep = 0.0005f;
 
     public int generationIslandCount;
     public int generationSpringIsland;
@@ -74,6 +76,7 @@ public class Level_01_ParalaxLayerGround : ParalaxLayer
         if (objectGenerationCount == 1 || objectGenerationCount == 3) pos.X = view.X * 0.25f;
         else if (objectGenerationCount == 2) pos.X = -view.X * 0.25f;
         if (ground != null && ground.impulseK > 1f) pos.Y -= SpringLowering;
+        pos.Z += n * IslandDepthStep;
         return pos;
     }
 

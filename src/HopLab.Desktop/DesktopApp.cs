@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Diagnostics;
 using Raylib_cs;
 
@@ -7,6 +8,7 @@ namespace HopLab.Desktop;
 public static class DesktopApp
 {
     const int SkinSheetSceneIndex = 90; // a tool scene outside the build's three
+    static volatile bool stopSignalled;
     public static int Run(string[] args)
     {
         var o = CommandLine.Parse(args, out var error);
@@ -59,6 +61,9 @@ public static class DesktopApp
         }
         GameApp.Autoplay = o.Autoplay;
 
+        // Ctrl+C or a system stop ends the game like its close button: preferences saved, window closed
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopRequested);
+        using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, StopRequested);
         try
         {
             return o.Headless ? RunHeadless(o, dataDir, assets) : RunWindow(o, dataDir, assets, log);
@@ -69,6 +74,12 @@ public static class DesktopApp
             Console.Error.WriteLine("HopLab stopped after an internal error; details are in " + log.Path);
             return 1;
         }
+    }
+
+    static void StopRequested(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        stopSignalled = true;
     }
 
     static int ArtSheetCommand(string path, string assets)
@@ -124,7 +135,7 @@ public static class DesktopApp
         stats.BeginRun();
         int frames = o.Frames ?? 600;
         var sw = new Stopwatch();
-        for (int i = 0; i < frames && !host.IsQuitRequested; i++)
+        for (int i = 0; i < frames && !host.IsQuitRequested && !stopSignalled; i++)
         {
             sw.Restart();
             host.Step(1f / 60f);
@@ -181,7 +192,7 @@ public static class DesktopApp
         var step = new Stopwatch();
         int framesDone = 0;
         stats.BeginRun();
-        while (!Raylib.WindowShouldClose() && !host.IsQuitRequested)
+        while (!Raylib.WindowShouldClose() && !host.IsQuitRequested && !stopSignalled)
         {
             if (Application.targetFrameRate != appliedRate)
             {

@@ -7,26 +7,36 @@ public static class Input
 {
     static readonly InputState state = new();
     static readonly Touch[] noTouches = Array.Empty<Touch>();
-    static bool focus = true, paused;
+    static bool focus = true, paused, consumed;
 
     /// <summary>True on devices where the mouse is the pointer (desktop); touch builds report false.</summary>
     public static bool mousePresent { get; set; } = true;
     public static bool multiTouchEnabled { get; set; } = true;
 
+    /// <summary>
+    /// Set while a full-screen unit above the game (an ad, a system dialog) owns the input; the
+    /// game's touch handling stands still, as it would under a phone's own window.
+    /// </summary>
+    public static bool overlayActive { get; set; }
+
+    /// <summary>Whoever handled this frame's input takes it: everything read after this sees no presses, releases or keys.</summary>
+    public static void Consume() => consumed = true;
+    public static bool isConsumed => consumed;
+
     public static Vector3 mousePosition => new(state.mousePosition, 0f);
-    public static bool GetMouseButton(int button) => (state.buttonsHeld & (1 << button)) != 0;
-    public static bool GetMouseButtonDown(int button) => (state.buttonsPressed & (1 << button)) != 0;
-    public static bool GetMouseButtonUp(int button) => (state.buttonsReleased & (1 << button)) != 0;
-    public static float mouseScrollDelta => state.scrollDelta;
+    public static bool GetMouseButton(int button) => !consumed && (state.buttonsHeld & (1 << button)) != 0;
+    public static bool GetMouseButtonDown(int button) => !consumed && (state.buttonsPressed & (1 << button)) != 0;
+    public static bool GetMouseButtonUp(int button) => !consumed && (state.buttonsReleased & (1 << button)) != 0;
+    public static float mouseScrollDelta => consumed ? 0f : state.scrollDelta;
 
-    public static int touchCount => state.touches.Count;
+    public static int touchCount => consumed ? 0 : state.touches.Count;
     public static Touch GetTouch(int index) => state.touches[index];
-    public static IReadOnlyList<Touch> touches => state.touches.Count == 0 ? noTouches : state.touches;
+    public static IReadOnlyList<Touch> touches => consumed || state.touches.Count == 0 ? noTouches : state.touches;
 
-    public static bool GetKey(KeyCode key) => state.keysHeld.Contains(key);
-    public static bool GetKeyDown(KeyCode key) => state.keysPressed.Contains(key);
-    public static bool GetKeyUp(KeyCode key) => state.keysReleased.Contains(key);
-    public static bool anyKeyDown => state.keysPressed.Count > 0 || state.buttonsPressed != 0;
+    public static bool GetKey(KeyCode key) => !consumed && state.keysHeld.Contains(key);
+    public static bool GetKeyDown(KeyCode key) => !consumed && state.keysPressed.Contains(key);
+    public static bool GetKeyUp(KeyCode key) => !consumed && state.keysReleased.Contains(key);
+    public static bool anyKeyDown => !consumed && (state.keysPressed.Count > 0 || state.buttonsPressed != 0);
 
     internal static bool HasFocus => focus;
     internal static bool IsPaused => paused;
@@ -35,6 +45,7 @@ public static class Input
     internal static (bool focusChanged, bool pauseChanged) BeginFrame(IInputSource? source)
     {
         state.ClearEdges();
+        consumed = false;
         source?.Poll(state);
         bool fc = state.hasFocus != focus, pc = state.paused != paused;
         focus = state.hasFocus;
@@ -51,5 +62,7 @@ public static class Input
         state.hasFocus = focus = true;
         state.paused = paused = false;
         mousePresent = true;
+        consumed = false;
+        overlayActive = false;
     }
 }

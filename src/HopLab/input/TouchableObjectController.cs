@@ -143,7 +143,7 @@ public class TouchableObjectController : Component
 
     protected override void Update()
     {
-        if (isWait) return;
+        if (isWait || Input.overlayActive || Input.isConsumed) return;
         if (Input.mousePresent) UpdateMouse();
         else UpdateTouches();
     }

@@ -45,6 +45,31 @@ public class TouchDispatcherTests
         Assert.Equal(new[] { "SimpleUp", "Swipe:None", "UpOutside" }, p.Take());
     }
 
+    sealed class Taker : Component
+    {
+        protected override void Update() { if (Input.GetMouseButtonDown(0)) Input.Consume(); }
+    }
+
+    [Fact]
+    public void InputTakenByAnOverlayNeverReachesTheGame()
+    {
+        using var s = new FoundationScene();
+        new GameObject("overlay").AddComponent<Taker>(); // updates before the dispatcher made after it
+        var p = new Probe();
+        s.Press(0f, 0f);
+        s.Step();
+        s.Release(0f, 0f);
+        s.Step();
+        Assert.Equal(new[] { "SimpleUp", "Swipe:None", "UpOutside" }, p.Take()); // the press was taken
+        Input.overlayActive = true; // a dialog is up: nothing at all
+        s.Press(0f, 0f);
+        s.Step();
+        s.Release(0f, 0f);
+        s.Step();
+        Assert.Empty(p.Take());
+        Input.overlayActive = false;
+    }
+
     [Theory]
     [InlineData(0f, true, new[] { "Up" })]          // released on it
     [InlineData(0.8f, false, new[] { "Swipe:None", "UpOutside" })] // released away from it

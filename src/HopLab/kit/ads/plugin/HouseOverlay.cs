@@ -74,7 +74,7 @@ internal sealed class HouseOverlay : Component
 
     protected override void Update()
     {
-        if (views.Count == 0) return;
+        if (views.Count == 0) { Input.overlayActive = false; return; }
         LayoutIfNeeded();
         if (TryGetPress(out var screen))
         {
@@ -89,6 +89,10 @@ internal sealed class HouseOverlay : Component
         }
         float dt = Time.unscaledDeltaTime;
         foreach (var v in views.ToArray()) v.Tick(dt, context.paused);
+        // a full-screen unit or dialog owns the input: nothing reaches the game beneath it
+        bool modal = DesktopAdsBridge.IsModalShowingNow();
+        if (modal || Input.overlayActive) Input.Consume();
+        Input.overlayActive = modal;
     }
 
     protected override void LateUpdate() => LayoutIfNeeded();

@@ -10,6 +10,7 @@ internal static class DeveloperScreens
     {
         ("HudDemo", () => HudDemoScreen.Template),
         ("ParalaxDemo", () => ParalaxDemoScreen.Template),
+        ("LevelLifeTest", () => LevelLifeTestScreen.Template),
     };
 
     public static IEnumerable<string> Names() => screens.Select(s => s.name);

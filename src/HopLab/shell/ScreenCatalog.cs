@@ -10,7 +10,6 @@ internal static class ScreenCatalog
         new(LEVEL_TYPE.Menu, MainMenuTemplate.Template),
         new(LEVEL_TYPE.DressingRoom, DressingRoomTemplate.Template),
         new(LEVEL_TYPE.Level_01_Jump, Level01Template.Template),
-        LevelLifeTestScreen.Listing, // stands in for the bubble level until it exists
     };
 
     /// <summary>Names of the screens a host may start on.</summary>

@@ -5,6 +5,10 @@ using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using ACollision = nkast.Aether.Physics2D.Collision.Collision;
 using AContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using CircleShape = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
+using Manifold = nkast.Aether.Physics2D.Collision.Manifold;
+using PolygonShape = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
+using Shape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using QueryReportFixtureDelegate = nkast.Aether.Physics2D.Dynamics.QueryReportFixtureDelegate;
 
@@ -38,6 +42,7 @@ internal sealed class ContactTracker
     bool qStatic;
     AABB qBox;
     ATransform qXf;
+    Manifold overlapManifold;
 
     public ContactTracker(PhysicsWorld pw)
     {
@@ -233,12 +238,36 @@ internal sealed class ContactTracker
         {
             shape.ComputeAABB(out AABB box, ref xg, j);
             if (!AABB.TestOverlap(ref qBox, ref box)) continue;
-            if (!ACollision.TestOverlap(qFixture.Shape, qChild, shape, j, ref qXf, ref xg)) continue;
+            if (!ShapesOverlap(qFixture.Shape, qChild, shape, j, ref qXf, ref xg)) continue;
             var pair = Touch(qTrigger, other, true, out bool isNew);
             if (pair != null && isNew) Queue(ContactEventKind.TriggerEnter, pair, null, null);
             break;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Whether two shapes touch, skins included. Polygons and circles go through the library's contact
+    /// manifolds, which allocate nothing (its general overlap test allocates on every call, and touching
+    /// triggers are tested every step); other shapes use the general test.
+    /// </summary>
+    bool ShapesOverlap(Shape a, int childA, Shape b, int childB, ref ATransform xfA, ref ATransform xfB)
+    {
+        if (a is PolygonShape pa)
+        {
+            if (b is PolygonShape pb) ACollision.CollidePolygons(ref overlapManifold, pa, ref xfA, pb, ref xfB);
+            else if (b is CircleShape cb) ACollision.CollidePolygonAndCircle(ref overlapManifold, pa, ref xfA, cb, ref xfB);
+            else return ACollision.TestOverlap(a, childA, b, childB, ref xfA, ref xfB);
+            return overlapManifold.PointCount > 0;
+        }
+        if (a is CircleShape ca)
+        {
+            if (b is PolygonShape pb) ACollision.CollidePolygonAndCircle(ref overlapManifold, pb, ref xfB, ca, ref xfA);
+            else if (b is CircleShape cb) ACollision.CollideCircles(ref overlapManifold, ca, ref xfA, cb, ref xfB);
+            else return ACollision.TestOverlap(a, childA, b, childB, ref xfA, ref xfB);
+            return overlapManifold.PointCount > 0;
+        }
+        return ACollision.TestOverlap(a, childA, b, childB, ref xfA, ref xfB);
     }
 
     // ---------- pairs that end because a collider or body left ----------

@@ -219,4 +219,29 @@ public class TriggerTests
         Assert.Equal(16, frame);
         Assert.Same(fixture, bubble.fixtures[0]);
     }
+
+    [Fact]
+    public void TouchingTriggersCostNoAllocationOnceWarm()
+    {
+        using var host = new EngineHost();
+        var zone = Scene2D.Static<BoxCollider2D>("Zone", Vector2.Zero);
+        zone.isTrigger = true;
+        zone.size = new Vector2(2f, 0.5f);
+        var coin = Scene2D.Static<CircleCollider2D>("Coin", new Vector2(0.3f, 0f));
+        coin.isTrigger = true;
+        coin.radius = 0.1f;
+        var feet = Scene2D.Box("Feet", new Vector2(0.2f, 0f), 0.1f, RigidbodyType2D.Kinematic, trigger: true);
+        var ball = Scene2D.Ball("Ball", new Vector2(-0.4f, 0f), 0.1f);
+        ball.bodyType = RigidbodyType2D.Kinematic;
+        var log = zone.gameObject.AddComponent<ContactRecorder>();
+        Scene2D.Steps(host, 5);
+        Assert.Equal(2, log.log.Count); // both are in the zone, the box wholly inside it
+        Assert.True(coin.IsTouching(feet.GetComponent<BoxCollider2D>()!));
+
+        int stays = log.stays;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Scene2D.Steps(host, 50);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(stays + 100, log.stays); // still seen touching every step
+    }
 }

@@ -5,6 +5,8 @@ namespace HopLab;
 /// the screen root's touch operations, the very calls the touch dispatcher makes for a child's finger:
 /// a press on the left or right half of the screen and the lift. Like a child it holds toward the
 /// next island above and lets go when the frog will drift onto it; a tap answers the tutorial hand.
+/// Like a child it is not exact: it reacts a moment after each bounce and aims a little beside the
+/// middle of the island.
 /// </summary>
 public class Level01Bot : Component
 {
@@ -16,6 +18,10 @@ public class Level01Bot : Component
     public float pressTolerance = 0.45f;
     /// <summary>Lets go once the frog will drift to within this share of the island's top from its middle.</summary>
     public float releaseTolerance = 0.15f;
+    /// <summary>Seconds from a bounce to the first decision about the next jump.</summary>
+    public float reactionTime = 0.25f;
+    /// <summary>Each jump aims up to this share of the island's half top beside its middle.</summary>
+    public float aimError = 0.6f;
 
     /// <summary>Islands this close to the base or to the top of the jump do not count as reachable.</summary>
     const float AboveMargin = 0.05f;
@@ -34,6 +40,8 @@ public class Level01Bot : Component
     Level_01_Ground? target;
     int lastLandings = -1;
     float baseTop;
+    float reactAt;
+    float aimShare;
 
     public int presses;
 
@@ -74,11 +82,12 @@ public class Level01Bot : Component
             return;
         }
 
+        if (Time.time < reactAt) return;
         float vx = body.velocity.X;
         // where the frog ends up if the finger lifts now: its sideways speed fades with the drag
         float drift = body.drag > 0f ? vx / body.drag : vx;
-        float error = aim.transform.position.X - (frogX + drift);
         float top = TopHalfWidth(aim);
+        float error = aim.transform.position.X + aimShare * top - (frogX + drift);
         int side = error < 0f ? -1 : 1;
         bool heldLongEnough = Time.unscaledTime - holdSince >= minHoldTime;
         if (holdSide != 0)
@@ -101,6 +110,8 @@ public class Level01Bot : Component
         {
             lastLandings = frog.groundCollicionCount;
             baseTop = frog.transform.position.Y;
+            reactAt = Time.time + reactionTime;
+            aimShare = Random.Range(-aimError, aimError);
         }
         var p = frog.transform.position;
         float vy = body.velocity.Y;

@@ -18,6 +18,15 @@ public class Level_01_General : LevelsMainClass
     public Level_01_CameraColor? script_CameraColor;
     public List<Level_01_GeneralParalaxLevels> list_ParalaxLevelStruct = new();
 
+    /// <summary>Everything this level plays; made while the screen is still black, so a first spring never stalls a frame.</summary>
+    static readonly SOUND_TYPE[] LevelSounds =
+    {
+        SOUND_TYPE.Frog_Jump, SOUND_TYPE.Level_01_JumpBatute, SOUND_TYPE.Level_01_JumpTrampline, SOUND_TYPE.Level_01_DestroyClay,
+        SOUND_TYPE.Level_01_DestroyIce, SOUND_TYPE.Сommon_LevelFail_Fall, SOUND_TYPE.Сommon_GameCoin, SOUND_TYPE.Сommon_Respound,
+        SOUND_TYPE.Сommon_NewRecord, SOUND_TYPE.Common_TutorialFinger,
+    };
+    const string EffectsFolder = "Sounds/Effects/";
+
     CharacterController.actionCharacterController? groundHandler;
     float climbed;
 
@@ -26,7 +35,15 @@ public class Level_01_General : LevelsMainClass
     public override void InitLevel()
     {
         climbed = 0f;
+        PrepareSounds();
         base.InitLevel();
+    }
+
+    static void PrepareSounds()
+    {
+        foreach (var type in LevelSounds)
+            foreach (var clip in SoundDefines.GetAllSoundStrs(type))
+                Resources.Load<AudioClip>(EffectsFolder + clip);
     }
 
     public override void Init()

@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using HopLab;
+
+/// <summary>
+/// Balance of the jumping level: the bot plays 20 seeds for 3 simulated minutes each, headless, with
+/// the tutorial to answer and lives enough never to see the failure popup, so every fall counts and
+/// play goes on. A frog that is never steered must fall within 30 s.
+/// </summary>
+public static class Level01Balance
+{
+    const int Seeds = 20;
+    const float Frame = 1f / 60f;
+    const float PlaySeconds = 180f;
+    const float IdleLimitSeconds = 30f;
+    /// <summary>A child has two lives and the extra life: the run's distance is the height at the third fall.</summary>
+    const int FallsPerRun = 3;
+
+    sealed record Result(int seed, float distance, int deaths, int coins, float runDistance, float firstFall, float idleFall);
+
+    public static void Run()
+    {
+        GameApp.RegisterContent(ArtLibrary.DefaultAssetsRoot(), 1f, false);
+        var results = new List<Result>();
+        var wall = Stopwatch.StartNew();
+        for (int seed = 1; seed <= Seeds; seed++)
+        {
+            var played = Play(seed, steering: true, PlaySeconds);
+            var idle = Play(seed, steering: false, IdleLimitSeconds + 5f);
+            results.Add(played with { idleFall = idle.firstFall });
+        }
+        Console.WriteLine("level01 balance: bot, 20 seeds x 3 simulated minutes (distance in display units; falls with unlimited lives)");
+        Console.WriteLine("seed  distance  falls  coins  at 3rd fall  1st fall s  unsteered fall s");
+        foreach (var r in results)
+            Console.WriteLine($"{r.seed,4}  {r.distance,8:0.0}  {r.deaths,5}  {r.coins,5}  {r.runDistance,11:0.0}  {Show(r.firstFall),10}  {Show(r.idleFall),16}");
+        Console.WriteLine($"median  distance {Median(results, r => r.distance):0.0}, falls {Median(results, r => r.deaths):0.#}, coins {Median(results, r => r.coins):0.#}, " +
+            $"at 3rd fall {Median(results, r => r.runDistance):0.0}; coins in all {results.Sum(r => r.coins)}");
+        float worstIdle = results.Max(r => r.idleFall < 0 ? float.MaxValue : r.idleFall);
+        Console.WriteLine($"unsteered frog: falls after {results.Min(r => r.idleFall):0.0}..{worstIdle:0.0} s " +
+            (worstIdle <= IdleLimitSeconds ? "(within 30 s: ok)" : "(NOT within 30 s)"));
+        Console.WriteLine($"level01 balance took {wall.Elapsed.TotalSeconds:0.0} s");
+    }
+
+    static string Show(float seconds) => seconds < 0f ? "-" : seconds.ToString("0.0");
+
+    static double Median(List<Result> list, Func<Result, double> f)
+    {
+        var v = list.Select(f).OrderBy(x => x).ToArray();
+        return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2.0;
+    }
+
+    static Result Play(int seed, bool steering, float seconds)
+    {
+        string prefs = Path.Combine(Path.GetTempPath(), $"hoplab-l01-balance-{Environment.ProcessId}-{seed}");
+        using (var host = new EngineHost(new EngineOptions { Input = new InputSimulator(), Seed = seed, PrefsDirectory = prefs, ScreenWidth = 1280, ScreenHeight = 720 }))
+        {
+            GameApp.Stats.deaths = 0;
+            GameApp.Stats.coins = 0;
+            var template = new GamesMainPrefab(LEVEL_TYPE.Level_01_Jump, Prefab.Create("Level01Balance", () =>
+            {
+                var root = Level01Template.Template.Instantiate();
+                root.levelLifeCount = int.MaxValue;
+                root.gameObject.AddComponent<Level01Bot>().isSteering = steering;
+                return (GamesMainTouchableController)root;
+            }));
+            Prefab.Build(() => GameScene.Build(new[] { template }, template, createAds: false));
+            float firstFall = -1f, runDistance = -1f;
+            int frames = (int)(seconds / Frame);
+            for (int i = 0; i < frames; i++)
+            {
+                host.Step(Frame);
+                int deaths = GameApp.Stats.deaths;
+                if (deaths >= 1 && firstFall < 0f) firstFall = i * Frame;
+                if (deaths >= FallsPerRun && runDistance < 0f) runDistance = GameApp.Stats.distance;
+                if (!steering && firstFall >= 0f) break;
+            }
+            var s = GameApp.Stats;
+            var result = new Result(seed, s.distance, s.deaths, s.coins, runDistance < 0f ? s.distance : runDistance, firstFall, -1f);
+            try { Directory.Delete(prefs, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            return result;
+        }
+    }
+}

@@ -164,21 +164,26 @@ public sealed class CoinsOfferEndToEndTests : IDisposable
         Assert.Null(View<HouseInterstitialView>());
         Run(1f);
 
-        // back and forth within the period: no interstitial
-        var room = (DressingRoom_General)Root!;
-        ChangeScreenTo(LEVEL_TYPE.Menu, () => Tap(room.script_ButtonControl!));
-        Assert.Null(View<HouseInterstitialView>());
-        clock = clock.AddSeconds(91);
-        menu = (MainMenu_General)Root!;
-        ChangeScreenTo(LEVEL_TYPE.DressingRoom, () => Tap(menu.list_Buttons.First(b => b.buttonType == MainMenu_Button.BUTTON_TYPE.play)));
-        inter = View<HouseInterstitialView>();
-        Assert.NotNull(inter);
-        Run(HouseInterstitialView.LongestCloseDelay + 0.5f);
-        TapHouse(inter!, "close");
-        Run(2f);
+        // every screen change asks; within 90 s of the last one the kit says no (the clock stands still meanwhile)
+        var start = clock;
+        foreach (var (after, shows) in new[] { (0, false), (89, false), (91, true), (91, false) })
+        {
+            clock = start.AddSeconds(after);
+            if (Root is DressingRoom_General r) ChangeScreenTo(LEVEL_TYPE.Menu, () => Tap(r.script_ButtonControl!));
+            else ChangeScreenTo(LEVEL_TYPE.DressingRoom, () => Tap(((MainMenu_General)Root!).list_Buttons.First(b => b.buttonType == MainMenu_Button.BUTTON_TYPE.play)));
+            inter = View<HouseInterstitialView>();
+            Assert.True(shows == (inter != null), $"{after} s after the first interstitial");
+            if (inter == null) continue;
+            Run(HouseInterstitialView.LongestCloseDelay + 0.5f);
+            TapHouse(inter, "close");
+            Run(1f);
+        }
+        Assert.Equal(2, Shows(EAdUnitType.E._INTERSTITIAL).Count);
+        Assert.Equal(LEVEL_TYPE.DressingRoom, Root!.currentLevel);
+        Run(1f);
 
         // the costume costs 20, the balance is 10: its price opens the coins offer
-        room = (DressingRoom_General)Root!;
+        var room = (DressingRoom_General)Root!;
         var page = room.script_ScrollController!.CurrentItem!;
         Assert.Equal(Batman, page.CharacterID);
         Tap(page.FindButton(DressingRoom_ItemButton.BUTTON_TYPE.buy_coins)!);

@@ -4,7 +4,9 @@ using HopLab;
 /// <summary>
 /// Balance of the jumping level: the bot plays 20 seeds for 3 simulated minutes each, headless, with
 /// the tutorial to answer and lives enough never to see the failure popup, so every fall counts and
-/// play goes on. A frog that is never steered must fall within 30 s.
+/// play goes on; a sloppier bot (slower, aiming anywhere on the island's top) plays the same seeds.
+/// Falls are counted by the height they happen at, to see the climb get harder. A frog that is never
+/// steered must fall within 30 s.
 /// </summary>
 public static class Level01Balance
 {
@@ -14,19 +16,24 @@ public static class Level01Balance
     const float IdleLimitSeconds = 30f;
     /// <summary>A child has two lives and the extra life: the run's distance is the height at the third fall.</summary>
     const int FallsPerRun = 3;
+    const float SloppyReaction = 0.4f, SloppyAim = 1f;
+    /// <summary>Height bands (display units) in which falls are counted.</summary>
+    static readonly float[] Bands = { 0f, 20f, 60f, 120f, float.MaxValue };
 
-    sealed record Result(int seed, float distance, int deaths, int coins, float runDistance, float firstFall, float idleFall);
+    sealed record Result(int seed, float distance, int deaths, int coins, float runDistance, float firstFall, float idleFall, List<float> fallHeights);
 
     public static void Run()
     {
         GameApp.RegisterContent(ArtLibrary.DefaultAssetsRoot(), 1f, false);
         var results = new List<Result>();
+        var sloppy = new List<Result>();
         var wall = Stopwatch.StartNew();
         for (int seed = 1; seed <= Seeds; seed++)
         {
-            var played = Play(seed, steering: true, PlaySeconds);
-            var idle = Play(seed, steering: false, IdleLimitSeconds + 5f);
+            var played = Play(seed, steering: true, PlaySeconds, null);
+            var idle = Play(seed, steering: false, IdleLimitSeconds + 5f, null);
             results.Add(played with { idleFall = idle.firstFall });
+            sloppy.Add(Play(seed, steering: true, PlaySeconds, b => { b.reactionTime = SloppyReaction; b.aimError = SloppyAim; }));
         }
         Console.WriteLine("level01 balance: bot, 20 seeds x 3 simulated minutes (distance in display units; falls with unlimited lives)");
         Console.WriteLine("seed  distance  falls  coins  at 3rd fall  1st fall s  unsteered fall s");
@@ -37,7 +44,34 @@ public static class Level01Balance
         float worstIdle = results.Max(r => r.idleFall < 0 ? float.MaxValue : r.idleFall);
         Console.WriteLine($"unsteered frog: falls after {results.Min(r => r.idleFall):0.0}..{worstIdle:0.0} s " +
             (worstIdle <= IdleLimitSeconds ? "(within 30 s: ok)" : "(NOT within 30 s)"));
+        Console.WriteLine($"sloppy bot (reacts in {SloppyReaction} s, aims anywhere on the top): median distance {Median(sloppy, r => r.distance):0.0}, " +
+            $"falls {Median(sloppy, r => r.deaths):0.#}, at 3rd fall {Median(sloppy, r => r.runDistance):0.0}, coins {Median(sloppy, r => r.coins):0.#}");
+        Console.WriteLine("falls per 100 units climbed, by height:   " + BandHeader());
+        Console.WriteLine("  bot                                     " + FallRates(results));
+        Console.WriteLine("  sloppy bot                              " + FallRates(sloppy));
         Console.WriteLine($"level01 balance took {wall.Elapsed.TotalSeconds:0.0} s");
+    }
+
+    static string BandHeader()
+    {
+        var parts = new List<string>();
+        for (int b = 0; b + 1 < Bands.Length; b++)
+            parts.Add(Bands[b + 1] == float.MaxValue ? $"{Bands[b]:0}+" : $"{Bands[b]:0}-{Bands[b + 1]:0}");
+        return string.Join("  ", parts.Select(p => p.PadLeft(7)));
+    }
+
+    /// <summary>Falls in each band over the distance all seeds climbed through it.</summary>
+    static string FallRates(List<Result> list)
+    {
+        var parts = new List<string>();
+        for (int b = 0; b + 1 < Bands.Length; b++)
+        {
+            float lo = Bands[b], hi = Bands[b + 1];
+            int falls = list.Sum(r => r.fallHeights.Count(h => h >= lo && h < hi));
+            double climbed = list.Sum(r => Math.Max(0f, Math.Min(r.distance, hi) - lo));
+            parts.Add(climbed > 0 ? (falls * 100.0 / climbed).ToString("0.00").PadLeft(7) : "      -");
+        }
+        return string.Join("  ", parts);
     }
 
     static string Show(float seconds) => seconds < 0f ? "-" : seconds.ToString("0.0");
@@ -48,7 +82,7 @@ public static class Level01Balance
         return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2.0;
     }
 
-    static Result Play(int seed, bool steering, float seconds)
+    static Result Play(int seed, bool steering, float seconds, Action<Level01Bot>? tune)
     {
         string prefs = Path.Combine(Path.GetTempPath(), $"hoplab-l01-balance-{Environment.ProcessId}-{seed}");
         using (var host = new EngineHost(new EngineOptions { Input = new InputSimulator(), Seed = seed, PrefsDirectory = prefs, ScreenWidth = 1280, ScreenHeight = 720 }))
@@ -59,22 +93,26 @@ public static class Level01Balance
             {
                 var root = Level01Template.Template.Instantiate();
                 root.levelLifeCount = int.MaxValue;
-                root.gameObject.AddComponent<Level01Bot>().isSteering = steering;
+                var bot = root.gameObject.AddComponent<Level01Bot>();
+                bot.isSteering = steering;
+                tune?.Invoke(bot);
                 return (GamesMainTouchableController)root;
             }));
             Prefab.Build(() => GameScene.Build(new[] { template }, template, createAds: false));
             float firstFall = -1f, runDistance = -1f;
+            var fallHeights = new List<float>();
             int frames = (int)(seconds / Frame);
             for (int i = 0; i < frames; i++)
             {
                 host.Step(Frame);
                 int deaths = GameApp.Stats.deaths;
+                if (deaths > fallHeights.Count) fallHeights.Add(GameApp.Stats.distance);
                 if (deaths >= 1 && firstFall < 0f) firstFall = i * Frame;
                 if (deaths >= FallsPerRun && runDistance < 0f) runDistance = GameApp.Stats.distance;
                 if (!steering && firstFall >= 0f) break;
             }
             var s = GameApp.Stats;
-            var result = new Result(seed, s.distance, s.deaths, s.coins, runDistance < 0f ? s.distance : runDistance, firstFall, -1f);
+            var result = new Result(seed, s.distance, s.deaths, s.coins, runDistance < 0f ? s.distance : runDistance, firstFall, -1f, fallHeights);
             try { Directory.Delete(prefs, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             return result;
         }

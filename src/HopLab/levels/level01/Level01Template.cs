@@ -22,6 +22,11 @@ public static class Level01Template
     static readonly Vector2 FrogFeetSize = new(0.2f, 0.03f);
     const float FrogFeetBelow = 0.03f;
     const float FrogZ = -0.5f;
+    /// <summary>
+    /// The camera follows a point this far under the frog's feet: at the top of a bounce the island it
+    /// came from still shows above the banner strip (0.2) at the bottom, with plenty of view above.
+    /// </summary>
+    const float CameraPointY = -0.3f;
 
     // Islands. A plain bounce (2.65 × 0.40 / 0.25 = 4.2 units/s) rises about 0.95: two islands' height.
     public const float ImpulseKPlain = 0.40f;
@@ -225,6 +230,7 @@ public static class Level01Template
 
         var frog = rig.AddCharacter<Level_01_CharacterController>();
         rig.AddAnimation<Level_01_CharacterAnimation>();
+        frog.cameraObservationPointGO = Child(frogGo, "CameraPoint", new Vector3(0f, CameraPointY, 0f));
         return frog;
     }
 

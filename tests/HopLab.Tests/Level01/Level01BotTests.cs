@@ -39,4 +39,31 @@ public class Level01BotTests
         }
         finally { Debug.Sink = before; }
     }
+
+    [Fact]
+    public void ReloadAfterPlayStartsAFreshLevel()
+    {
+        var errors = new List<string>();
+        var before = Debug.Sink;
+        Debug.Sink = (level, text) => { if (level >= LogLevel.Warning) errors.Add(text); };
+        try
+        {
+            using var s = new Level01Scene(bot: true);
+            s.RunSeconds(20f);
+            var old = s.Root;
+            Assert.True(s.Cam.transform.position.Y > 2f);
+            old.OnLevelReload();
+            bool Started() => GamesMainTouchableController.instance is Level_01_General r && !ReferenceEquals(r, old) && r.isLevelStart;
+            for (int i = 0; i < 600 && !Started(); i++) s.Step();
+            Assert.NotSame(old, s.Root);
+            Assert.True(old == null, "the old level is destroyed");
+            Assert.Equal(0f, s.Cam.transform.position.Y); // the new level starts at the bottom again
+            Assert.Equal(-1f + GamesMainConfig.bottomBorder + 0.01f, s.Islands()[0].transform.position.Y, 3);
+            Assert.Same(s.Frog.cameraObservationPointGO, CameraObservation.instance!.observationObject);
+            s.RunSeconds(10f);
+            Assert.True(GameApp.Stats.distance > 2f);
+            Assert.Empty(errors);
+        }
+        finally { Debug.Sink = before; }
+    }
 }

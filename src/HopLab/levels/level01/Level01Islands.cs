@@ -26,18 +26,18 @@ internal static class Level01Islands
     /// <summary>Height of an island's object rectangle: thin, so island spacing is set by the layer's gaps alone.</summary>
     const float ExtentHalfHeight = 0.05f;
 
-    sealed record LookSpec(string skeleton, float widthPx, float topHalfPx);
+    sealed record LookArt(string skeleton, float widthPx, float topHalfPx);
 
-    static readonly LookSpec[] PlainLooks =
+    static readonly LookArt[] PlainLooks =
     {
         new("l01_island_1", 316f, 150f),
         new("l01_island_2", 278f, 131f),
         new("l01_island_3", 346f, 165f),
     };
-    static readonly LookSpec ClayLook = new("l01_island_clay", 302f, 140f);
-    static readonly LookSpec IceLook = new("l01_island_ice", 308f, 146f);
-    static readonly LookSpec BatuteLook = new("l01_island_batute", 298f, 88f);
-    static readonly LookSpec TramplineLook = new("l01_island_trampline", 316f, 76f);
+    static readonly LookArt ClayLook = new("l01_island_clay", 302f, 140f);
+    static readonly LookArt IceLook = new("l01_island_ice", 308f, 146f);
+    static readonly LookArt BatuteLook = new("l01_island_batute", 298f, 88f);
+    static readonly LookArt TramplineLook = new("l01_island_trampline", 316f, 76f);
     // spring tops stand above their grass; the grass beside them is solid too
     const float BatuteTopPx = 52f, TramplineTopPx = 40f;
     const float BatuteGrassHalfPx = 128f, TramplineGrassHalfPx = 134f;
@@ -61,7 +61,7 @@ internal static class Level01Islands
     /// (and the respawn place) and the grass at its origin, <paramref name="grassHalf"/> wide, is solid too.
     /// </summary>
     static Level_01_Ground Build(string name, Level_01_Ground.GROUND_TYPE type, int jumpResource, float impulseK,
-        LookSpec[] looks, float springTop, float grassHalf)
+        LookArt[] looks, float springTop, float grassHalf)
     {
         var go = new GameObject(name) { tag = Level_01_CharacterController.GroundTag, layer = Level01Template.GroundLayer };
         var size = go.AddComponent<objectSizeGetter>();
@@ -74,19 +74,19 @@ internal static class Level01Islands
             script_objectSizeGetter = size,
             triggerMargin = ZoneMargin,
         };
-        foreach (var spec in looks)
+        foreach (var art in looks)
         {
-            var lookGo = Child(go, "look_" + spec.skeleton, Vector3.Zero);
+            var lookGo = Child(go, "look_" + art.skeleton, Vector3.Zero);
             var sa = lookGo.AddComponent<SkeletonAnimation>();
-            sa.skeletonName = spec.skeleton;
+            sa.skeletonName = art.skeleton;
             sa.loop = false;
             if (springTop > 0f) lookGo.AddComponent<Level_01_BoosterSpring>();
             ground.list_Looks.Add(new Level01IslandLook
             {
                 root = lookGo,
                 skeletonAnimation = sa,
-                width = spec.widthPx * Px,
-                topHalfWidth = spec.topHalfPx * Px,
+                width = art.widthPx * Px,
+                topHalfWidth = art.topHalfPx * Px,
             });
         }
         for (int i = 1; i < ground.list_Looks.Count; i++) ground.list_Looks[i].root!.SetActive(false);

@@ -20,7 +20,8 @@ internal sealed class RenderSystem
         for (int i = 0; i < roots.Count; i++) Collect(roots[i].transform);
 
         cams.Clear();
-        foreach (var c in Camera.allCamerasList) if (c.isActiveAndEnabled) cams.Add(c);
+        var all = Camera.allCamerasList;
+        for (int i = 0; i < all.Count; i++) if (all[i].isActiveAndEnabled) cams.Add(all[i]);
         // stable by depth: equal depths keep their order of creation
         for (int i = 1; i < cams.Count; i++)
         {
@@ -30,7 +31,7 @@ internal sealed class RenderSystem
             cams[j + 1] = c;
         }
 
-        foreach (var r in visible) r.isVisible = false;
+        for (int i = 0; i < visible.Count; i++) visible[i].isVisible = false;
         foreach (var cam in cams)
         {
             var pass = list.NextPass();

@@ -15,6 +15,8 @@ internal sealed class HouseOverlay : Component
         OrderReward = 30200, OrderDialog = 30300;
 
     readonly List<HouseView> views = new();
+
+    readonly List<HouseView> scratch = new(), layoutScratch = new();
     DesktopAdsContext context = null!;
     Camera overlayCamera = null!;
     float laidOutHalfWidth = -1f;
@@ -88,7 +90,11 @@ internal sealed class HouseOverlay : Component
                 if (i < views.Count && views[i].IsOpen && views[i].root.activeSelf && views[i].OnBack()) break;
         }
         float dt = Time.unscaledDeltaTime;
-        foreach (var v in views.ToArray()) v.Tick(dt, context.paused);
+        // a view may close itself while ticking: walk a copy kept for the purpose
+        scratch.Clear();
+        scratch.AddRange(views);
+        foreach (var v in scratch) v.Tick(dt, context.paused);
+        scratch.Clear();
         // a full-screen unit or dialog owns the input: nothing reaches the game beneath it
         bool modal = DesktopAdsBridge.IsModalShowingNow();
         if (modal || Input.overlayActive) Input.Consume();
@@ -103,7 +109,10 @@ internal sealed class HouseOverlay : Component
         if (!dirty && half == laidOutHalfWidth) return;
         dirty = false;
         laidOutHalfWidth = half;
-        foreach (var v in views.ToArray()) v.Layout(half);
+        layoutScratch.Clear();
+        layoutScratch.AddRange(views);
+        foreach (var v in layoutScratch) v.Layout(half);
+        layoutScratch.Clear();
     }
 
     static bool TryGetPress(out Vector2 screen)

@@ -2,7 +2,7 @@ namespace Tevra.Ads.Plugin;
 
 /// <summary>
 /// The desktop's stand-in ad networks: which are initialised, and how each load ends and how long
-/// it takes, drawn from the seed so a run can be repeated exactly.
+/// it takes, drawn from its seed so a run can be repeated exactly.
 /// </summary>
 internal sealed class SimulatedNetworks
 {
@@ -55,7 +55,7 @@ internal sealed class SimulatedNetworks
 
     static double Lerp(float a, float b, double t) => Math.Max(0, a + (Math.Max(a, b) - a) * t);
 
-    /// <summary>A number in [0, 1) from the seed and the request; stable across runs and platforms.</summary>
+    /// <summary>A number in [0, 1) from its seed and the request; stable across runs and platforms.</summary>
     double Draw(DesktopLoadRequest r, int salt)
     {
         ulong h = (ulong)(uint)options.Seed;

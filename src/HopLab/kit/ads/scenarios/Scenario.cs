@@ -179,6 +179,31 @@ public abstract class Scenario
 
     public void OnFailedToLoad() { }
 
+    /// <summary>
+    /// Shows the ready unit of a kind that stays on screen (banner, game top): true when it shows,
+    /// false when it failed and the next rule is loading, null while it is still loading.
+    /// </summary>
+    protected bool? ShowPlacedUnit()
+    {
+        switch (mi_adUnitLoader.ShowAdUnitReady())
+        {
+            case EAdUnitLoadStatus._FAILED:
+                RunLoadNextAdUnit();
+                return false;
+            case EAdUnitLoadStatus._READY:
+                return true;
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>Places every adapter of this kind at the gravity.</summary>
+    protected void ApplyGravity(EGravity gravity)
+    {
+        foreach (var (network, adUnit) in md_adUnitExample)
+            if (network != EAdNetworkType.E._ERROR) adUnit.SetGravity(gravity);
+    }
+
     /// <summary>Shows the ready unit; the first failure after a success is reported once.</summary>
     public EAdUnitLoadStatus ShowFirstAvailableAdUnit()
     {

@@ -35,16 +35,7 @@ public class ScenarioBanner : Scenario, IScenarioBanner
     public virtual void Show()
     {
         if (m_isPause) return;
-        switch (mi_adUnitLoader.ShowAdUnitReady())
-        {
-            case EAdUnitLoadStatus._FAILED:
-                m_isShow = false;
-                RunLoadNextAdUnit();
-                break;
-            case EAdUnitLoadStatus._READY:
-                m_isShow = true;
-                break;
-        }
+        if (ShowPlacedUnit() is bool shown) m_isShow = shown;
     }
 
     public virtual void Hide()
@@ -57,9 +48,7 @@ public class ScenarioBanner : Scenario, IScenarioBanner
 
     public virtual void SetGravity()
     {
-        var gravity = Settings?._eBannerGravity ?? EGravity.BOTTOM;
-        foreach (var (network, adUnit) in md_adUnitExample)
-            if (network != EAdNetworkType.E._ERROR) adUnit.SetGravity(gravity);
+        ApplyGravity(Settings?._eBannerGravity ?? EGravity.BOTTOM);
     }
 
     /// <summary>The show time ran out: the unit goes and the next rule loads.</summary>

@@ -76,16 +76,7 @@ public class ScenarioGameTop : Scenario, IScenarioBanner
     public virtual void Show()
     {
         if (m_isPause) return;
-        switch (mi_adUnitLoader.ShowAdUnitReady())
-        {
-            case EAdUnitLoadStatus._FAILED:
-                m_isShow = false;
-                RunLoadNextAdUnit();
-                break;
-            case EAdUnitLoadStatus._READY:
-                m_isShow = true;
-                break;
-        }
+        if (ShowPlacedUnit() is bool shown) m_isShow = shown;
     }
 
     public virtual void Hide()
@@ -98,9 +89,7 @@ public class ScenarioGameTop : Scenario, IScenarioBanner
 
     public virtual void SetGravity()
     {
-        var gravity = Settings?._eGameTopGravity ?? EGravity.BOTTOM_LEFT;
-        foreach (var (network, adUnit) in md_adUnitExample)
-            if (network != EAdNetworkType.E._ERROR) adUnit.SetGravity(gravity);
+        ApplyGravity(Settings?._eGameTopGravity ?? EGravity.BOTTOM_LEFT);
     }
 
     public virtual void OnTimerFinish()

@@ -131,9 +131,9 @@ public static class DesktopApp
         ads.Attach(o);
         using var host = CreateHost(o, dataDir, null, recorder, new InputSimulator(), o.Width, o.Height);
         SceneManager.LoadSceneNow(GameApp.FirstScene);
-        var stats = new FrameStats();
-        stats.BeginRun();
         int frames = o.Frames ?? 600;
+        var stats = new FrameStats(frames);
+        stats.BeginRun();
         var sw = new Stopwatch();
         for (int i = 0; i < frames && !host.IsQuitRequested && !stopSignalled; i++)
         {
@@ -185,7 +185,7 @@ public static class DesktopApp
         }
         else SceneManager.LoadSceneNow(GameApp.FirstScene);
 
-        var stats = new FrameStats();
+        var stats = new FrameStats(o.Frames);
         int appliedRate = int.MinValue;
         double rescaleAt = -1;
         bool firstFrameLogged = false;

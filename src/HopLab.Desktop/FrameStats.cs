@@ -8,12 +8,15 @@ namespace HopLab.Desktop;
 public sealed class FrameStats
 {
     const int WarmupFrames = 120;
-    readonly List<double> frameMs = new(4096);
+    readonly List<double> frameMs;
     long allocStart, allocEnd;
     int measured;
     readonly Stopwatch wall = new();
 
     public int Frames { get; private set; }
+
+    /// <summary>Room for the planned frames up front, so the run's own bookkeeping does not show as allocation.</summary>
+    public FrameStats(int? plannedFrames = null) => frameMs = new(Math.Clamp(plannedFrames ?? 4096, 16, 1 << 20));
 
     public void BeginRun() => wall.Start();
 

@@ -22,7 +22,12 @@ public abstract class Collider2D : Component
     internal Rigidbody2D? ownerBody;
     internal ABody? staticBody;
     internal readonly List<Fixture> fixtures = new(1);
+    // fixtures taken off while disabled, put back unchanged when it comes back (a pooled island
+    // toggled every bounce would otherwise build new shapes each time)
+    internal readonly List<Fixture> parked = new(1);
+    internal ABody? parkedOn;
     internal bool shapeDirty = true;
+    internal bool shapeChanged = true;
     internal Matrix3x2 builtToBody;
     internal PhysicsMaterial2D? builtMaterial;
     internal int builtMaterialVersion;
@@ -100,6 +105,7 @@ public abstract class Collider2D : Component
 
     protected sealed override void OnEnable() => PhysicsWorld.Current.Register(this);
     protected sealed override void OnDisable() => PhysicsWorld.Current.Unregister(this);
+    protected sealed override void OnDestroy() => PhysicsWorld.Current.Forget(this);
 
     /// <summary>Writes the shape, offset included, through <paramref name="toFrame"/> (object-local to target frame).</summary>
     internal abstract void BuildOutline(ColliderOutline o, in Matrix3x2 toFrame);
@@ -127,6 +133,7 @@ public abstract class Collider2D : Component
     private protected void MarkShapeDirty()
     {
         shapeDirty = true;
+        shapeChanged = true;
         PhysicsWorld.Current.MarkDirty();
     }
 }

@@ -141,14 +141,23 @@ internal sealed class PhysicsWorld
         RemoveAt(colliders, c.registryIndex, static (x, i) => x.registryIndex = i);
         c.registryIndex = -1;
         contacts.RemovePairsOf(c);
-        DetachFixtures(c);
-        RemoveStaticBody(c);
+        ParkFixtures(c);
+        // a static collider keeps its (now empty) body, so coming back builds nothing
+        if (c.ownerBody != null) RemoveStaticBody(c);
         c.ownerBody = null;
         c.shapeDirty = true;
     }
 
+    /// <summary>The collider is gone for good: nothing of it stays in the library.</summary>
+    public void Forget(Collider2D c)
+    {
+        DropParked(c);
+        RemoveStaticBody(c);
+    }
+
     public void OnTriggerFlagChanged(Collider2D c)
     {
+        c.shapeChanged = true;
         if (!c.registered) return;
         // a collider that turns into a trigger (or back) ends its contacts first
         contacts.RemovePairsOf(c);
@@ -249,6 +258,34 @@ internal sealed class PhysicsWorld
         c.fixtures.Clear();
         c.ownerBody?.ApplyMass();
         pairsDirty = true;
+    }
+
+    void ParkFixtures(Collider2D c)
+    {
+        // switched on and off again before the library saw it: what is parked stays parked
+        if (c.fixtures.Count == 0) return;
+        DropParked(c);
+        var body = c.fixtures[0].Body;
+        bool all = body?.World != null;
+        foreach (var f in c.fixtures)
+            if (!ReferenceEquals(f.Body, body)) all = false;
+        if (all)
+        {
+            foreach (var f in c.fixtures) body!.Remove(f);
+            c.parked.AddRange(c.fixtures);
+            c.parkedOn = body;
+            c.fixtures.Clear();
+            c.ownerBody?.ApplyMass();
+            pairsDirty = true;
+            return;
+        }
+        DetachFixtures(c);
+    }
+
+    internal static void DropParked(Collider2D c)
+    {
+        c.parked.Clear();
+        c.parkedOn = null;
     }
 
     internal void RemoveStaticBody(Collider2D c)

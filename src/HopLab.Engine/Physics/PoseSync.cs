@@ -106,16 +106,26 @@ internal static class PoseSync
         float tol = 1e-4f + 1e-6f * (MathF.Abs(framePos.X) + MathF.Abs(framePos.Y));
         if (c.shapeDirty || !Near(toBody, c.builtToBody, tol))
         {
-            var o = pw.scratchB;
-            o.Clear();
-            c.BuildOutline(o, toBody);
-            if (!ShapeBuilder.TryUpdateCircle(c, o, target))
+            if (c.fixtures.Count == 0 && c.parked.Count > 0 && !c.shapeChanged
+                && ReferenceEquals(c.parkedOn, target) && Near(toBody, c.builtToBody, tol))
             {
-                pw.DetachFixtures(c);
-                ShapeBuilder.Build(c, o, target);
+                ShapeBuilder.Reattach(c, target);
             }
-            c.builtToBody = toBody;
+            else
+            {
+                PhysicsWorld.DropParked(c);
+                var o = pw.scratchB;
+                o.Clear();
+                c.BuildOutline(o, toBody);
+                if (!ShapeBuilder.TryUpdateCircle(c, o, target))
+                {
+                    pw.DetachFixtures(c);
+                    ShapeBuilder.Build(c, o, target);
+                }
+                c.builtToBody = toBody;
+            }
             c.shapeDirty = false;
+            c.shapeChanged = false;
             MarkMaterialApplied(c);
             rb?.ApplyMass();
             pw.NeedPairs();

@@ -116,6 +116,19 @@ internal static class ShapeBuilder
         Add(c, body, shape);
     }
 
+    /// <summary>Puts the fixtures parked at disable back on the same body; layer and material may have changed meanwhile.</summary>
+    public static void Reattach(Collider2D c, ABody body)
+    {
+        foreach (var f in c.parked)
+        {
+            ApplyMaterial(c, f);
+            body.Add(f);
+            ApplyFilter(c, f);
+            c.fixtures.Add(f);
+        }
+        PhysicsWorld.DropParked(c);
+    }
+
     static void Add(Collider2D c, ABody body, Shape shape)
     {
         var f = new Fixture(shape) { Tag = c, IsSensor = c.isTrigger };

@@ -1,5 +1,5 @@
-using HopLab.Bench;
 using System.Collections;
+using HopLab.Bench;
 using HopLab.Engine.Tweening;
 
 /// <summary>A headless frame of busy game logic: many updating components, running tweens and routines.</summary>

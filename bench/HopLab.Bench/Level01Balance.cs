@@ -1,5 +1,10 @@
 using System.Diagnostics;
 using HopLab;
+using HopLab.App;
+using HopLab.Content;
+using HopLab.Levels.Level01;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
 
 /// <summary>
 /// Balance of the jumping level: the bot plays 20 seeds for 3 simulated minutes each, headless, with

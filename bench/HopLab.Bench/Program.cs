@@ -1,3 +1,5 @@
+using HopLab.Content;
+
 // Benchmarks: `dotnet run -c Release --project bench/HopLab.Bench [-- name ...]`
 var all = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
@@ -8,13 +10,13 @@ var all = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["art"] = () =>
     {
         var cache = Path.Combine(Path.GetTempPath(), "hoplab-bench-art-" + Environment.ProcessId);
-        HopLab.ArtLibrary.CacheDirectory = cache;
-        HopLab.ArtLibrary.Load(HopLab.ArtLibrary.DefaultAssetsRoot(), 1f, true); // first start: parse every drawing
-        Console.WriteLine($"art: rasterise all at 720p, first {HopLab.ArtLibrary.LastLoadSeconds:0.000} s ({HopLab.ArtLibrary.RegionCount} regions)");
-        HopLab.ArtLibrary.Load(HopLab.ArtLibrary.DefaultAssetsRoot(), 1f, true); // later starts: cached pictures
-        Console.WriteLine($"art: rasterise all at 720p, later {HopLab.ArtLibrary.LastLoadSeconds:0.000} s");
-        HopLab.ArtLibrary.Rescale(1.5f);
-        Console.WriteLine($"art: again at 1080p                {HopLab.ArtLibrary.LastLoadSeconds:0.000} s");
+        HopLab.Content.ArtLibrary.CacheDirectory = cache;
+        HopLab.Content.ArtLibrary.Load(HopLab.Content.ArtLibrary.DefaultAssetsRoot(), 1f, true); // first start: parse every drawing
+        Console.WriteLine($"art: rasterise all at 720p, first {HopLab.Content.ArtLibrary.LastLoadSeconds:0.000} s ({HopLab.Content.ArtLibrary.RegionCount} regions)");
+        HopLab.Content.ArtLibrary.Load(HopLab.Content.ArtLibrary.DefaultAssetsRoot(), 1f, true); // later starts: cached pictures
+        Console.WriteLine($"art: rasterise all at 720p, later {HopLab.Content.ArtLibrary.LastLoadSeconds:0.000} s");
+        HopLab.Content.ArtLibrary.Rescale(1.5f);
+        Console.WriteLine($"art: again at 1080p                {HopLab.Content.ArtLibrary.LastLoadSeconds:0.000} s");
         Directory.Delete(cache, true);
     },
 };

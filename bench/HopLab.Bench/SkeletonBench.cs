@@ -1,3 +1,5 @@
+using HopLab.Content;
+
 /// <summary>
 /// Builds animating skeletons in the current host: a frog-sized rig (12 bones, 10 slots) playing
 /// a looping idle with bone, colour and attachment keys and a user event, spread over the view.
@@ -70,7 +72,7 @@ public static class SkeletonBench
     /// <summary>Adds <paramref name="count"/> skeletons (and a camera and regions if the host has none).</summary>
     public static void Build(int count)
     {
-        data ??= SkeletonData.Load("bench_frog", Json) ?? throw new InvalidOperationException("bench skeleton did not load");
+        data ??= SkeletonData.Load("bench_frog", Json, ArtLibrary.ArtPixelsPerUnit) ?? throw new InvalidOperationException("bench skeleton did not load");
         if (SkeletonAnimation.RegionResolver == null)
         {
             atlas ??= MakeAtlas();

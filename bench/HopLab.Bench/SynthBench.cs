@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using HopLab;
+using HopLab.Audio;
 
 /// <summary>Cost of making every sound of the game from its recipe.</summary>
 public static class SynthBench

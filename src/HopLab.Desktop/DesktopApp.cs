@@ -1,5 +1,9 @@
-using System.Runtime.InteropServices;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
+using HopLab.App;
+using HopLab.Audio;
+using HopLab.Content;
+using HopLab.Hud;
 using Raylib_cs;
 
 namespace HopLab.Desktop;

@@ -5,7 +5,7 @@ namespace HopLab.Engine;
 /// <summary>A picture on a slot: an atlas region placed in its bone's frame (art pixels, degrees).</summary>
 public sealed class Attachment
 {
-    internal Attachment(string name, string regionName, float x, float y, float rotation, float scaleX, float scaleY)
+    internal Attachment(string name, string regionName, float x, float y, float rotation, float scaleX, float scaleY, float pixelsPerUnit)
     {
         Name = name;
         RegionName = regionName;
@@ -14,9 +14,8 @@ public sealed class Attachment
         Rotation = rotation;
         ScaleX = scaleX;
         ScaleY = scaleY;
-        // a sprite's quad is in world units: scale it to art pixels, then place it in the bone frame
-        float ppu = SkeletonData.ArtPixelsPerUnit;
-        QuadToBone = Matrix3x2.CreateScale(ppu * scaleX, ppu * scaleY)
+        // a sprite's quad is in world units: scale it to the skeleton's pixels, then place it in the bone frame
+        QuadToBone = Matrix3x2.CreateScale(pixelsPerUnit * scaleX, pixelsPerUnit * scaleY)
                      * Matrix3x2.CreateRotation(rotation * Mathf.Deg2Rad)
                      * Matrix3x2.CreateTranslation(x, y);
     }

@@ -87,9 +87,9 @@ public sealed class SkeletonAnimation : Renderer
     /// <summary>After world transforms: followers place themselves here.</summary>
     public event Action<SkeletonAnimation>? UpdateWorld;
 
-    /// <summary>Skeleton space (art pixels) to world space.</summary>
+    /// <summary>Skeleton space (the file's pixels) to world space.</summary>
     public Matrix3x2 SkeletonToWorld
-        => Matrix3x2.CreateScale(1f / SkeletonData.ArtPixelsPerUnit) * transform.localToWorldMatrix2D;
+        => Matrix3x2.CreateScale(1f / (data?.PixelsPerUnit ?? 1f)) * transform.localToWorldMatrix2D;
 
     /// <summary>A bone's origin in world space (z is the object's).</summary>
     public Vector3 GetBoneWorldPosition(Bone bone)

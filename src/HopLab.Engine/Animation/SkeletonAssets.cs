@@ -11,6 +11,7 @@ public static class SkeletonAssets
     const string ProviderMarker = "engine/skeleton-provider";
 
     static string root = DefaultRoot;
+    static float pixelsPerUnit = 1f;
 
     static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "assets");
 
@@ -19,6 +20,13 @@ public static class SkeletonAssets
     {
         get => root;
         set => root = string.IsNullOrEmpty(value) ? DefaultRoot : value;
+    }
+
+    /// <summary>Skeleton lengths per world unit for files loaded from now on; the game sets its art scale (1 until told).</summary>
+    public static float PixelsPerUnit
+    {
+        get => pixelsPerUnit;
+        set => pixelsPerUnit = value > 0f && !float.IsInfinity(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "pixels per unit must be a positive number");
     }
 
     /// <summary>Registers the "skeletons/" resource provider unless it is still registered.</summary>
@@ -49,6 +57,6 @@ public static class SkeletonAssets
             Debug.LogWarning($"skeleton '{name}': cannot read {file} ({ex.GetType().Name})");
             return null;
         }
-        return SkeletonData.Load(name, text);
+        return SkeletonData.Load(name, text, pixelsPerUnit);
     }
 }

@@ -6,8 +6,6 @@ namespace HopLab.Engine;
 /// </summary>
 public sealed class SkeletonData
 {
-    /// <summary>Art pixels per world unit: the game screen is 720 art pixels high.</summary>
-    public const float ArtPixelsPerUnit = 360f;
     /// <summary>Crossfade between animations of a track when the file does not say.</summary>
     public const float StandardMix = 0.2f;
 
@@ -22,9 +20,10 @@ public sealed class SkeletonData
     readonly HashSet<(string what, string name)> loggedNames = new();
 
     internal SkeletonData(string name, BoneData[] bones, SlotData[] slots, Dictionary<string, Skin> skins,
-        Dictionary<string, EventData> events, List<Animation> animations, float defaultMix)
+        Dictionary<string, EventData> events, List<Animation> animations, float defaultMix, float pixelsPerUnit)
     {
         Name = name;
+        PixelsPerUnit = pixelsPerUnit;
         this.bones = bones;
         this.slots = slots;
         foreach (var b in bones) bonesByName[b.Name] = b;
@@ -56,13 +55,22 @@ public sealed class SkeletonData
     public EventData? FindEvent(string name) => name != null && events.TryGetValue(name, out var e) ? e : null;
     public Animation? FindAnimation(string name) => name != null && animations.TryGetValue(name, out var a) ? a : null;
 
+    /// <summary>Skeleton lengths (the file's pixels) per world unit, as the loader was told.</summary>
+    public float PixelsPerUnit { get; }
+
     /// <summary>
-    /// Parses a skeleton file. Malformed input (bad JSON, unknown references, bad numbers, negative
-    /// or unordered times) gives null and one warning naming the fault; it never throws.
+    /// Parses a skeleton file whose lengths are <paramref name="pixelsPerUnit"/> to a world unit.
+    /// Malformed input (bad JSON, unknown references, bad numbers, negative or unordered times) gives
+    /// null and one warning naming the fault; it never throws.
     /// </summary>
-    public static SkeletonData? Load(string name, string json)
+    public static SkeletonData? Load(string name, string json, float pixelsPerUnit)
     {
         name ??= "";
+        if (!(pixelsPerUnit > 0f) || float.IsInfinity(pixelsPerUnit))
+        {
+            Debug.LogWarning($"skeleton '{name}': pixels per unit must be a positive number, not {pixelsPerUnit}");
+            return null;
+        }
         if (string.IsNullOrWhiteSpace(json))
         {
             Debug.LogWarning($"skeleton '{name}': empty file");
@@ -70,7 +78,7 @@ public sealed class SkeletonData
         }
         try
         {
-            return SkeletonJsonReader.Read(name, json);
+            return SkeletonJsonReader.Read(name, json, pixelsPerUnit);
         }
         catch (SkeletonFormatException ex)
         {

@@ -13,7 +13,7 @@ internal static class SkeletonJsonReader
         MaxDepth = 64,
     };
 
-    public static SkeletonData Read(string name, string json)
+    public static SkeletonData Read(string name, string json, float pixelsPerUnit)
     {
         using var doc = JsonDocument.Parse(json, options);
         var root = doc.RootElement;
@@ -24,13 +24,13 @@ internal static class SkeletonJsonReader
 
         var bones = ReadBones(root, out var bonesByName);
         var slots = ReadSlots(root, bonesByName, out var slotsByName);
-        var skins = ReadSkins(root, slotsByName);
+        var skins = ReadSkins(root, slotsByName, pixelsPerUnit);
         foreach (var slot in slots)
             if (slot.AttachmentName != null && !InSomeSkin(skins, slot.Index, slot.AttachmentName))
                 throw Fail($"slots.{slot.Name}.attachment", $"\"{slot.AttachmentName}\" is in no skin of the slot");
         var events = ReadEvents(root);
         var animations = AnimationJsonReader.ReadAll(root, bonesByName, slotsByName, skins, events);
-        return new SkeletonData(name, bones, slots, skins, events, animations, defaultMix);
+        return new SkeletonData(name, bones, slots, skins, events, animations, defaultMix, pixelsPerUnit);
     }
 
     internal static bool InSomeSkin(Dictionary<string, Skin> skins, int slotIndex, string attachment)
@@ -95,7 +95,7 @@ internal static class SkeletonJsonReader
         return list.ToArray();
     }
 
-    static Dictionary<string, Skin> ReadSkins(JsonElement root, Dictionary<string, SlotData> slots)
+    static Dictionary<string, Skin> ReadSkins(JsonElement root, Dictionary<string, SlotData> slots, float pixelsPerUnit)
     {
         var skins = new Dictionary<string, Skin>(StringComparer.Ordinal);
         if (Object(root, "skins", "", out var all))
@@ -120,7 +120,7 @@ internal static class SkeletonJsonReader
                         string region = String(a, "region", attPath) ?? attProp.Name;
                         skin.Add(slot.Index, new Attachment(attProp.Name, region,
                             Number(a, "x", 0f, attPath), Number(a, "y", 0f, attPath), Number(a, "rotation", 0f, attPath),
-                            Number(a, "scaleX", 1f, attPath), Number(a, "scaleY", 1f, attPath)));
+                            Number(a, "scaleX", 1f, attPath), Number(a, "scaleY", 1f, attPath), pixelsPerUnit));
                     }
                 }
                 skins[skin.Name] = skin;

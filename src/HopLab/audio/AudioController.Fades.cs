@@ -1,9 +1,10 @@
 using System.Collections;
+using HopLab.Cameras;
 using HopLab.Engine.Tweening;
-using AUDIO_TYPE = HopLab.PlaySoundClass.AUDIO_TYPE;
-using AUDIO_EVENT = HopLab.PlaySoundClass.AUDIO_EVENT;
+using AUDIO_EVENT = HopLab.Audio.PlaySoundClass.AUDIO_EVENT;
+using AUDIO_TYPE = HopLab.Audio.PlaySoundClass.AUDIO_TYPE;
 
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>Fades, volumes, queries and permissions of the audio controller.</summary>
 public partial class AudioController

@@ -1,10 +1,11 @@
 using System.Collections;
 using HopLab.Engine.Tweening;
-using AUDIO_TYPE = HopLab.PlaySoundClass.AUDIO_TYPE;
-using AUDIO_EVENT = HopLab.PlaySoundClass.AUDIO_EVENT;
-using actionSoundClass = HopLab.PlaySoundClass.actionSoundClass;
+using HopLab.Shell;
+using AUDIO_EVENT = HopLab.Audio.PlaySoundClass.AUDIO_EVENT;
+using AUDIO_TYPE = HopLab.Audio.PlaySoundClass.AUDIO_TYPE;
+using actionSoundClass = HopLab.Audio.PlaySoundClass.actionSoundClass;
 
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>
 /// The one place that plays sound. Each request gets its own source on this object and stays listed

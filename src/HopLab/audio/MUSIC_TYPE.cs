@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>Background music; every level plays <see cref="Random"/>, one of six tracks.</summary>
 public enum MUSIC_TYPE

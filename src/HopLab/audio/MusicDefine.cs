@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>Resource names and default volumes of the music, relative to "Sounds/Music/".</summary>
 public static class MusicDefine

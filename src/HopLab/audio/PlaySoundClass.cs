@@ -1,6 +1,6 @@
 using HopLab.Engine.Tweening;
 
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>One play request of the audio controller, from the request until it completes or is cancelled.</summary>
 public class PlaySoundClass

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>
 /// Every sound effect, grouped by screen. Five names of the common group begin with the Cyrillic

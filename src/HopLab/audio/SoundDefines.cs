@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>Resource names and default volumes of the sound effects, relative to "Sounds/Effects/".</summary>
 public static class SoundDefines

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>Writes the synthesised clips out as WAV files, for listening to them outside the game.</summary>
 public static class SoundExport

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>
 /// Every clip the game can ask for, made by the synthesiser from its recipe the first time it is

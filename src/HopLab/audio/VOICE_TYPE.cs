@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>Voice lines. The game has none; the voice channel waits for them.</summary>
 public enum VOICE_TYPE

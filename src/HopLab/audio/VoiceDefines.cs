@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>Voice lines: none exist, so every name is empty; the channel's volume stays defined.</summary>
 public static class VoiceDefines

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Cameras;
 
 /// <summary>Publishes the camera that draws the interface layer.</summary>
 public class CameraController : Component

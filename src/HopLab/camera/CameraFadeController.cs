@@ -1,6 +1,6 @@
 using HopLab.Engine.Tweening;
 
-namespace HopLab;
+namespace HopLab.Cameras;
 
 /// <summary>
 /// Covers and uncovers the whole view with a black overlay and then calls a method of a target by

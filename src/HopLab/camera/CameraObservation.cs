@@ -1,6 +1,7 @@
 using HopLab.Engine.Tweening;
+using HopLab.Shell;
 
-namespace HopLab;
+namespace HopLab.Cameras;
 
 /// <summary>
 /// Moves the main camera after the observed object in the level's scrolling direction and reports

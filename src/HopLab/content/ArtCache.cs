@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using SkiaSharp;
 
-namespace HopLab;
+namespace HopLab.Content;
 
 /// <summary>
 /// Parsed drawings kept on disk between runs: reading an SVG costs far more than drawing it, so the

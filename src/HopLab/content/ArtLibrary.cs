@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace HopLab;
+namespace HopLab.Content;
 
 /// <summary>
 /// The game's art: every SVG under assets/sprites/&lt;group&gt;/ rasterised for the window's pixel
@@ -40,6 +40,14 @@ public static class ArtLibrary
 
     /// <summary>Where assets live next to the program (the build copies them there).</summary>
     public static string DefaultAssetsRoot() => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>Skeleton files come from <paramref name="assetsRoot"/> (the default folder when null), in art pixels, drawing these atlases.</summary>
+    public static void ConnectSkeletons(string? assetsRoot = null)
+    {
+        SkeletonAssets.Root = assetsRoot ?? DefaultAssetsRoot();
+        SkeletonAssets.PixelsPerUnit = ArtPixelsPerUnit;
+        SkeletonAnimation.RegionResolver = FindRegion;
+    }
 
     /// <summary>A scale step for a window height: art stays sharp without rasterising on every resize.</summary>
     public static float ScaleForWindowHeight(int pixelHeight)

@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace HopLab;
+namespace HopLab.Content;
 
 /// <summary>
 /// Every art region drawn into labelled cells on PNG pages, so the whole set can be reviewed at a

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Content;
 
 /// <summary>
 /// Shelf packing of rectangles onto square-ish pages. Tall pictures may be turned by 90° to

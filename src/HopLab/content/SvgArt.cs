@@ -3,7 +3,7 @@ using System.Xml;
 using SkiaSharp;
 using Svg.Skia;
 
-namespace HopLab;
+namespace HopLab.Content;
 
 /// <summary>One SVG drawing: its size in art pixels and, once parsed, its picture.</summary>
 internal sealed class SvgArt : IDisposable

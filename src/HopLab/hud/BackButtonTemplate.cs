@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Hud;
 
 /// <summary>
 /// A screen's back button (the pause button in levels): top-left, sliding to the left edge. The screen

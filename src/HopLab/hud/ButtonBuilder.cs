@@ -1,4 +1,8 @@
-namespace HopLab;
+using HopLab.Content;
+using HopLab.Shell;
+using HopLab.TouchInput;
+
+namespace HopLab.Hud;
 
 /// <summary>
 /// Builds a button from an art region in one line:

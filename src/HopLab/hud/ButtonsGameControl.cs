@@ -1,6 +1,7 @@
 using HopLab.Engine.Tweening;
+using HopLab.Shell;
 
-namespace HopLab;
+namespace HopLab.Hud;
 
 /// <summary>
 /// A button that slides in from and out to the nearest screen edge on unscaled time. While hidden it is

@@ -1,6 +1,9 @@
+using HopLab.Audio;
 using HopLab.Engine.Tweening;
+using HopLab.Shell;
+using HopLab.TouchInput;
 
-namespace HopLab;
+namespace HopLab.Hud;
 
 /// <summary>
 /// Press and release of every game button: it grows while pressed, shrinks back when released, taps

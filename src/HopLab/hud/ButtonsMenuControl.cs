@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Hud;
 
 /// <summary>A sliding button that lives in interface space at a fixed depth: every screen's back or pause button.</summary>
 public class ButtonsMenuControl : ButtonsGameControl

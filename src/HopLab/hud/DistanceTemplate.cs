@@ -1,4 +1,7 @@
-namespace HopLab;
+using HopLab.Content;
+using HopLab.Shell;
+
+namespace HopLab.Hud;
 
 /// <summary>The distance display of a level screen: the plate with its flag and the number.</summary>
 public static class DistanceTemplate

@@ -1,6 +1,6 @@
 using HopLab.Engine.Tweening;
 
-namespace HopLab;
+namespace HopLab.Hud;
 
 /// <summary>
 /// One small coin of a burst: it fades in while it springs out to its place on a small circle, then

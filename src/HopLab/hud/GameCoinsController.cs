@@ -1,6 +1,10 @@
 using HopLab.Engine.Tweening;
+using HopLab.Parallax;
+using HopLab.Popups;
+using HopLab.Shell;
+using HopLab.TouchInput;
 
-namespace HopLab;
+namespace HopLab.Hud;
 
 /// <summary>
 /// The coin counter in the top-right corner, shared by every screen of the game scene. It owns the

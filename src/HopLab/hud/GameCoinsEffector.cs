@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Hud;
 
 /// <summary>One burst of 4 to 6 small coins between a point and the coin counter; gone when the last coin has arrived.</summary>
 public class GameCoinsEffector : Component

@@ -1,4 +1,8 @@
-namespace HopLab;
+using HopLab.Content;
+using HopLab.Shell;
+using HopLab.TouchInput;
+
+namespace HopLab.Hud;
 
 /// <summary>The coin counter of the game scene, its coin bursts and their small coins.</summary>
 public static class GameCoinsTemplate

@@ -1,6 +1,7 @@
 using System.Globalization;
+using HopLab.Shell;
 
-namespace HopLab;
+namespace HopLab.Hud;
 
 /// <summary>
 /// Writes whole numbers into a text renderer. The string is only rebuilt when the number changes, and

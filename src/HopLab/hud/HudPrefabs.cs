@@ -1,4 +1,6 @@
-namespace HopLab;
+using HopLab.Popups;
+
+namespace HopLab.Hud;
 
 /// <summary>Every HUD template in one place, and the HUD objects the game scene owns.</summary>
 public static class HudPrefabs

@@ -1,4 +1,9 @@
-namespace HopLab;
+using HopLab.Cameras;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
+using HopLab.TouchInput;
+
+namespace HopLab.Hud;
 
 /// <summary>What the HUD asks of the running screen and the cameras; each may be missing in a bare scene.</summary>
 internal static class HudScreen
@@ -64,8 +69,8 @@ internal static class HudScreen
     {
         get
         {
-            int ui = LayerMask.NameToLayer(GameScene.UiLayerName);
-            return ui >= 0 ? ui : GameScene.UiLayer;
+            int ui = LayerMask.NameToLayer(GameLayers.UiLayerName);
+            return ui >= 0 ? ui : GameLayers.UiLayer;
         }
     }
 }

@@ -1,4 +1,7 @@
-namespace HopLab;
+using HopLab.Audio;
+using HopLab.Shell;
+
+namespace HopLab.Hud;
 
 /// <summary>
 /// The distance of the running level, shown as a whole number under the coin counter. Plays the

@@ -1,6 +1,9 @@
+using HopLab.Audio;
 using HopLab.Engine.Tweening;
+using HopLab.Popups;
+using HopLab.Shell;
 
-namespace HopLab;
+namespace HopLab.Hud;
 
 /// <summary>
 /// The animated hand that shows a first-time player what to do. While it is up the game is frozen

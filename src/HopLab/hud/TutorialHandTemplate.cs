@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Hud;
 
 /// <summary>The tutorial hand: the hand skeleton, whose fingertip is its origin, and its controller.</summary>
 public static class TutorialHandTemplate

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.TouchInput;
 
 /// <summary>
 /// Base of everything that reacts to touches (buttons, the coin counter, characters, bubbles). It

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.TouchInput;
 
 /// <summary>
 /// Turns the frame's pointer input into events for the current screen: plain presses and releases,

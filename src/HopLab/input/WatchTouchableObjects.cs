@@ -1,4 +1,7 @@
-namespace HopLab;
+using HopLab.Cameras;
+using HopLab.Shell;
+
+namespace HopLab.TouchInput;
 
 /// <summary>
 /// The touch dispatcher's record of one registered object: how to hit-test it, which camera converts

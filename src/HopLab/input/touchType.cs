@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.TouchInput;
 
 /// <summary>How a registered object is hit-tested.</summary>
 public enum touchType

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.TouchInput;
 
 /// <summary>A stand-alone touch target that polls the first pointer itself (no dispatcher).</summary>
 public class touchableItem : Component

@@ -1,4 +1,6 @@
-namespace HopLab;
+using HopLab.Hud;
+
+namespace HopLab.Menu;
 
 /// <summary>
 /// One page of the dressing-room strip: the frog on its round stage, the padlock of a skin still to

@@ -1,4 +1,7 @@
-namespace HopLab;
+using HopLab.Popups;
+using HopLab.Shell.Screens;
+
+namespace HopLab.Menu;
 
 /// <summary>The popups the dressing room opens, through the game scene's popups container.</summary>
 internal static class DressingRoomPopups

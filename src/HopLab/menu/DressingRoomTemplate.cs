@@ -1,4 +1,7 @@
-namespace HopLab;
+using HopLab.Hud;
+using HopLab.Shell;
+
+namespace HopLab.Menu;
 
 /// <summary>
 /// The dressing room screen: the room, the spotlight on the stage, the strip of 29 pages, the paging

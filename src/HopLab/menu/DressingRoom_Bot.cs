@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Menu;
 
 /// <summary>
 /// The dressing room's automatic player: it taps Play under the skin in view (paging home first if

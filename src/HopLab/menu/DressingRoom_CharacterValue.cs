@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Menu;
 
 /// <summary>How one skin of the dressing room is obtained: its name, whether it is sold for coins, and its price.</summary>
 public class DressingRoom_CharacterValue

@@ -1,4 +1,9 @@
-namespace HopLab;
+using HopLab.Audio;
+using HopLab.Hud;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
+
+namespace HopLab.Menu;
 
 /// <summary>
 /// The dressing room: the frog in one skin per page, bought with coins; Play saves the skin and opens
@@ -25,7 +30,7 @@ public class DressingRoom_General : MenuMainClass
 
     public override void StartLevel()
     {
-        if (GameApp.Autoplay && bot != null) bot.Begin(this);
+        if (GameRun.Autoplay && bot != null) bot.Begin(this);
     }
 
     public override void PlayMusicBg()

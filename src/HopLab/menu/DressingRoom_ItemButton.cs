@@ -1,4 +1,6 @@
-namespace HopLab;
+using HopLab.Hud;
+
+namespace HopLab.Menu;
 
 /// <summary>A button under a dressing-room page: Play, or the price of a skin still to buy.</summary>
 public class DressingRoom_ItemButton : ButtonsGameControl

@@ -1,4 +1,6 @@
-namespace HopLab;
+using HopLab.Hud;
+
+namespace HopLab.Menu;
 
 /// <summary>A paging arrow of the dressing room.</summary>
 public class DressingRoom_ScrollArrow : ButtonsGameControl

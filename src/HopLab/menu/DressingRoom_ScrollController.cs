@@ -1,6 +1,9 @@
+using HopLab.Audio;
 using HopLab.Engine.Tweening;
+using HopLab.Hud;
+using HopLab.Shell;
 
-namespace HopLab;
+namespace HopLab.Menu;
 
 /// <summary>
 /// The dressing room's strip of pages, one per skin, paged by two arrows. Page i sits at x = −W·i on

@@ -1,4 +1,7 @@
-namespace HopLab;
+using HopLab.Hud;
+using HopLab.Shell;
+
+namespace HopLab.Menu;
 
 /// <summary>
 /// One page of the dressing-room strip: the frog in one skin with the page's buttons. An owned skin

@@ -1,4 +1,8 @@
-namespace HopLab;
+using HopLab.Hud;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
+
+namespace HopLab.Menu;
 
 /// <summary>
 /// The main menu screen: sky, drifting clouds and hills, the title plate, the frog waving hello, the

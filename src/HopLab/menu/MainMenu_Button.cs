@@ -1,4 +1,7 @@
-namespace HopLab;
+using HopLab.Hud;
+using HopLab.Shell.Screens;
+
+namespace HopLab.Menu;
 
 /// <summary>A button of the main menu's row. Play goes through the tap event; the others act on the menu directly.</summary>
 public class MainMenu_Button : ButtonsMenuControl

@@ -1,4 +1,6 @@
-namespace HopLab;
+using HopLab.Audio;
+
+namespace HopLab.Menu;
 
 /// <summary>
 /// The menu's frog: it idles and now and then waves hello. The wave's own "hello" event plays the

@@ -1,6 +1,11 @@
+using HopLab.Audio;
+using HopLab.Hud;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
 using Tevra.Ads;
+using Tevra.Ads.Core;
 
-namespace HopLab;
+namespace HopLab.Menu;
 
 /// <summary>
 /// The main menu, the screen the game starts on: Play leads on to <see cref="MenuMainClass.nextLevel"/>,
@@ -9,7 +14,6 @@ namespace HopLab;
 public class MainMenu_General : MenuMainClass
 {
     /// <summary>Build index of the settings panel scene.</summary>
-    public const int SettingsSceneIndex = 1;
     /// <summary>With the bot on, Play is tapped this long after the menu has appeared.</summary>
     const float BotPlayDelay = 1f;
 
@@ -33,7 +37,7 @@ public class MainMenu_General : MenuMainClass
             if (b == null || b.activeOnStart) continue;
             b.SetActive(b.buttonType != MainMenu_Button.BUTTON_TYPE.rate);
         }
-        if (GameApp.Autoplay) Invoke(nameof(BotPressPlay), BotPlayDelay);
+        if (GameRun.Autoplay) Invoke(nameof(BotPressPlay), BotPlayDelay);
     }
 
     public override void PlayMusicBg()
@@ -81,7 +85,7 @@ public class MainMenu_General : MenuMainClass
             ads.BackgroundSet(false);
             ads.BannerHide();
         }
-        SceneManager.LoadScene(SettingsSceneIndex);
+        SceneManager.LoadScene(KitHost.SettingsScene);
     }
 
     public void OnRate() => AudioController.instance.PlaySoundEffect(SOUND_TYPE.MainMenu_Button_Rate);

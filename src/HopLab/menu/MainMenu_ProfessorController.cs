@@ -1,6 +1,8 @@
+using HopLab.Audio;
 using HopLab.Engine.Tweening;
+using HopLab.Shell;
 
-namespace HopLab;
+namespace HopLab.Menu;
 
 /// <summary>
 /// The professor's rocket rides across the menu: after a random wait he enters just outside one side

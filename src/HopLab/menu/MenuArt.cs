@@ -1,4 +1,8 @@
-namespace HopLab;
+using HopLab.Content;
+using HopLab.Hud;
+using HopLab.Shell;
+
+namespace HopLab.Menu;
 
 /// <summary>Pieces of menu art placed by the screen templates: one sprite per region, optionally stretched.</summary>
 internal static class MenuArt

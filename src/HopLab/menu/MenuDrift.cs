@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Menu;
 
 /// <summary>
 /// Drifts its object sideways at a steady speed and wraps it round after <see cref="wrapWidth"/>, so

@@ -1,6 +1,6 @@
 using HopLab.Engine.Tweening;
 
-namespace HopLab;
+namespace HopLab.Parallax;
 
 /// <summary>
 /// The parallax layers of one level: starts them, hands every camera shift and speed change to

@@ -1,4 +1,6 @@
-namespace HopLab;
+using HopLab.Shell;
+
+namespace HopLab.Parallax;
 
 /// <summary>
 /// One pooled piece of a parallax layer (ground, cloud, obstacle, coin). The layer places it ahead of

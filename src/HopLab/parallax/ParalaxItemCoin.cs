@@ -1,4 +1,9 @@
-namespace HopLab;
+using HopLab.Audio;
+using HopLab.Content;
+using HopLab.Hud;
+using HopLab.Shell;
+
+namespace HopLab.Parallax;
 
 /// <summary>
 /// A coin lying in the level. The character's touch collects it once: it leaves its layer, rings and

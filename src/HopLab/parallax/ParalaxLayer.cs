@@ -1,4 +1,6 @@
-namespace HopLab;
+using HopLab.Shell;
+
+namespace HopLab.Parallax;
 
 /// <summary>
 /// A pool of parallax item templates that builds one band of a scrolling world: it places new items

@@ -1,4 +1,8 @@
-namespace HopLab;
+using HopLab.Content;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
+
+namespace HopLab.Parallax;
 
 /// <summary>
 /// Shows one flag where the player's best run of the current level ended, along a vertical level.

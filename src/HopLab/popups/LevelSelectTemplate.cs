@@ -1,4 +1,7 @@
-namespace HopLab;
+using HopLab.Hud;
+using HopLab.Shell;
+
+namespace HopLab.Popups;
 
 /// <summary>
 /// The level select: six level pictures in two rows of three that slide in from the sides, and the

@@ -1,4 +1,6 @@
-namespace HopLab;
+using HopLab.Hud;
+
+namespace HopLab.Popups;
 
 /// <summary>A button inside a popup; the popup reads its type to decide what the tap means.</summary>
 public class PopUp_Buttons : ButtonsGameControl

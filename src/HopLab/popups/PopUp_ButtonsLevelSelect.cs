@@ -1,6 +1,7 @@
 using HopLab.Engine.Tweening;
+using HopLab.Shell;
 
-namespace HopLab;
+namespace HopLab.Popups;
 
 /// <summary>
 /// One level picture of the level select: it waits just beyond the screen edge on its own side and

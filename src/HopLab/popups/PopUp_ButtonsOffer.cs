@@ -1,4 +1,6 @@
-namespace HopLab;
+using HopLab.Shell;
+
+namespace HopLab.Popups;
 
 /// <summary>A button of the coins offer: it waits just beyond the side edge nearer to it and slides in to where it was placed.</summary>
 public class PopUp_ButtonsOffer : PopUp_Buttons

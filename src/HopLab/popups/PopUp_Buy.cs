@@ -1,6 +1,8 @@
+using HopLab.Audio;
 using HopLab.Engine.Tweening;
+using HopLab.Hud;
 
-namespace HopLab;
+namespace HopLab.Popups;
 
 /// <summary>
 /// The coins offer of the dressing room: the panel stands still in the middle while its buttons slide

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Popups;
 
 /// <summary>Sits beside the <see cref="PopUp_Buttons"/> of each offer button and says what the offer is.</summary>
 public class PopUp_BuyButtons : Component

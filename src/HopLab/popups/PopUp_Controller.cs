@@ -1,9 +1,13 @@
 using System.Globalization;
+using HopLab.Audio;
 using HopLab.Engine.Tweening;
-using AUDIO_TYPE = HopLab.PlaySoundClass.AUDIO_TYPE;
-using FADE_TYPE = HopLab.AudioController.FADE_TYPE;
+using HopLab.Hud;
+using HopLab.Shell.Screens;
+using HopLab.TouchInput;
+using AUDIO_TYPE = HopLab.Audio.PlaySoundClass.AUDIO_TYPE;
+using FADE_TYPE = HopLab.Audio.AudioController.FADE_TYPE;
 
-namespace HopLab;
+namespace HopLab.Popups;
 
 /// <summary>
 /// Base of every popup: it slides down from above into the middle of the interface camera over a

@@ -1,6 +1,7 @@
+using HopLab.Cameras;
 using HopLab.Engine.Tweening;
 
-namespace HopLab;
+namespace HopLab.Popups;
 
 /// <summary>
 /// The single dimming layer behind popups and the tutorial hand: a black sprite in front of the

@@ -1,6 +1,9 @@
+using HopLab.Audio;
 using HopLab.Engine.Tweening;
+using HopLab.Hud;
+using HopLab.Shell;
 
-namespace HopLab;
+namespace HopLab.Popups;
 
 /// <summary>
 /// The end of a run: coins and distance count up from 0 once the panel has arrived, and a new record

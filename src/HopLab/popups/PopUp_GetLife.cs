@@ -1,4 +1,7 @@
-namespace HopLab;
+using HopLab.Audio;
+using HopLab.Hud;
+
+namespace HopLab.Popups;
 
 /// <summary>The extra-life offer before the last life goes: take it (the character comes back) or decline.</summary>
 public class PopUp_GetLife : PopUp_Controller

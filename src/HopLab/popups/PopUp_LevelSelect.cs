@@ -1,6 +1,10 @@
+using HopLab.Audio;
+using HopLab.Cameras;
 using HopLab.Engine.Tweening;
+using HopLab.Hud;
+using HopLab.Shell;
 
-namespace HopLab;
+namespace HopLab.Popups;
 
 /// <summary>
 /// Where the player picks one of the six levels: the level pictures slide in from the sides with a

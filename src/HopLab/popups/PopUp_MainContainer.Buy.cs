@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Popups;
 
 public partial class PopUp_MainContainer
 {

@@ -1,12 +1,16 @@
+using HopLab.Audio;
+using HopLab.Hud;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
 using Tevra.Ads;
 
-namespace HopLab;
+namespace HopLab.Popups;
 
 /// <summary>
 /// Holds the game scene's popups, opens them on request and turns their choices into screen actions
 /// once they have slid out. Lives as long as the game scene.
 /// </summary>
-public partial class PopUp_MainContainer : Component
+public partial class PopUp_MainContainer : Component, ILevelPopups
 {
     // ---- tunable values ----
     /// <summary>The level select comes half a second after the dressing room asks, while its music fades in.</summary>
@@ -29,11 +33,16 @@ public partial class PopUp_MainContainer : Component
     /// <summary>The offer's class says whether the chosen offer button is the rewarded video.</summary>
     partial void IsBuyReward(PopUp_Controller popup, ref bool isReward);
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        LevelsMainClass.popups = this;
+    }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;
+        if (ReferenceEquals(LevelsMainClass.popups, this)) LevelsMainClass.popups = null;
     }
 
     /// <summary>The first run: every popup's choices lead to this container's handlers.</summary>

@@ -1,4 +1,8 @@
-namespace HopLab;
+using HopLab.Audio;
+using HopLab.Hud;
+using HopLab.Shell;
+
+namespace HopLab.Popups;
 
 /// <summary>The pause popup of a level: the run so far and the record, then resume, restart or the menu.</summary>
 public class PopUp_Pause : PopUp_Controller

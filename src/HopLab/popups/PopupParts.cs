@@ -1,4 +1,8 @@
-namespace HopLab;
+using HopLab.Content;
+using HopLab.Hud;
+using HopLab.TouchInput;
+
+namespace HopLab.Popups;
 
 /// <summary>
 /// The pieces popups are made of: a popup root with its own touch dispatcher and scale container,
@@ -6,16 +10,14 @@ namespace HopLab;
 /// </summary>
 internal static class PopupParts
 {
-    /// <summary>Art pixels per world unit (the screen is 720 art pixels high).</summary>
-    public const float ArtPixelsPerUnit = 360f;
     /// <summary>Dark text on the cream area of a panel.</summary>
     public static readonly Color DarkText = new(0x2E / 255f, 0x2A / 255f, 0x4A / 255f, 1f);
     /// <summary>Templates are built well above the view, so nothing shows before the first frame hides them.</summary>
     static readonly Vector3 BuiltAt = new(0f, 10f, 0f);
 
-    public static float Px(float artPixels) => artPixels / ArtPixelsPerUnit;
+    public static float Px(float artPixels) => artPixels / ArtLibrary.ArtPixelsPerUnit;
 
-    public static Vector3 Px(float x, float y, float z = 0f) => new(x / ArtPixelsPerUnit, y / ArtPixelsPerUnit, z);
+    public static Vector3 Px(float x, float y, float z = 0f) => new(x / ArtLibrary.ArtPixelsPerUnit, y / ArtLibrary.ArtPixelsPerUnit, z);
 
     /// <summary>A popup root of type <typeparamref name="T"/> with its dispatcher and a scale container for narrow screens.</summary>
     public static (T popup, Transform content) Root<T>(string name, float layoutScale = 1f) where T : PopUp_Controller, new()

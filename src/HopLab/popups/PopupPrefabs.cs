@@ -1,6 +1,9 @@
-using BT = HopLab.PopUp_Buttons.POPUP_BUTTON_TYPE;
+using HopLab.Content;
+using HopLab.Hud;
+using HopLab.Shell;
+using BT = HopLab.Popups.PopUp_Buttons.POPUP_BUTTON_TYPE;
 
-namespace HopLab;
+namespace HopLab.Popups;
 
 /// <summary>
 /// The popups container of the game scene and its popups. Layouts are in art pixels (360 per world
@@ -116,7 +119,7 @@ public static class PopupPrefabs
         var (popup, content) = PopupParts.Root<PopUp_GetLife>("PopUp_GetLife", PanelScale);
         var panel = PopupParts.Picture(content, PanelSmall, 0f, 0f, 0f);
         popup.selfBgSprite = panel;
-        float top = ArtLibrary.WorldSize(PanelSmall).Y * PopupParts.ArtPixelsPerUnit / 2f;
+        float top = ArtLibrary.WorldSize(PanelSmall).Y * ArtLibrary.ArtPixelsPerUnit / 2f;
         RibbonWithSparkles(content, top);
         PopupParts.Picture(content, IconHeart, 0f, LifeHeartY, ZIcon, LifeHeartScale);
         PopupParts.Picture(content, IconDistance, LifeIconX, LifeRowY, ZIcon);
@@ -160,10 +163,10 @@ public static class PopupPrefabs
     {
         var (popup, content) = PopupParts.Root<PopUp_Buy>("PopUp_Buy");
         popup.selfBgSprite = PopupParts.Picture(content, PanelSmall, 0f, 0f, 0f, BuyPanelScale);
-        float top = ArtLibrary.WorldSize(PanelSmall).Y * PopupParts.ArtPixelsPerUnit / 2f * BuyPanelScale;
+        float top = ArtLibrary.WorldSize(PanelSmall).Y * ArtLibrary.ArtPixelsPerUnit / 2f * BuyPanelScale;
         var ribbon = PopupParts.Picture(content, Ribbon, 0f, top - RibbonBelowTop * BuyPanelScale, ZRibbon, BuyPanelScale);
         foreach (var s in RibbonSparkles)
-            PopupParts.Picture(content, Sparkle, s.X * BuyPanelScale, ribbon.transform.localPosition.Y * PopupParts.ArtPixelsPerUnit + s.Y,
+            PopupParts.Picture(content, Sparkle, s.X * BuyPanelScale, ribbon.transform.localPosition.Y * ArtLibrary.ArtPixelsPerUnit + s.Y,
                 ZIcon, s.Z * BuyPanelScale);
         PopupParts.Picture(content, Glow, 0f, BuyGlowY, ZRibbon, BuyGlowScale);
         for (int i = 0; i < BuyCoins.Length; i++)
@@ -194,6 +197,6 @@ public static class PopupPrefabs
     static float BigPanel(PopUp_Controller popup, Transform content)
     {
         popup.selfBgSprite = PopupParts.Picture(content, Panel, 0f, 0f, 0f);
-        return ArtLibrary.WorldSize(Panel).Y * PopupParts.ArtPixelsPerUnit / 2f;
+        return ArtLibrary.WorldSize(Panel).Y * ArtLibrary.ArtPixelsPerUnit / 2f;
     }
 }

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Shell;
 
 /// <summary>A path through anchor points; each segment is a line, a quadratic or a cubic by its handles.</summary>
 public class BezierCurve : Component

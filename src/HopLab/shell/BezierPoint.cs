@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Shell;
 
 /// <summary>An anchor of a <see cref="BezierCurve"/> with its two control handles (offsets from the point).</summary>
 public class BezierPoint : Component

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Shell;
 
 /// <summary>The two invisible side walls of a level; they travel with the view.</summary>
 public class BorderController : Component

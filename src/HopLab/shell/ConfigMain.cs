@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Shell;
 
 /// <summary>Run-time audio and language switches; not stored (the audio controller reloads them from the settings keys).</summary>
 public static class ConfigMain

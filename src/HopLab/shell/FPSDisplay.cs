@@ -1,10 +1,10 @@
 using System.Globalization;
 
-namespace HopLab;
+namespace HopLab.Shell;
 
 /// <summary>
 /// Frame-time readout in the top-left corner, drawn by the interface camera. Hidden unless
-/// <see cref="GameApp.ShowFps"/> is set (a developer's switch).
+/// <see cref="GameRun.ShowFps"/> is set (a developer's switch).
 /// </summary>
 public class FPSDisplay : Component
 {
@@ -29,10 +29,10 @@ public class FPSDisplay : Component
     {
         deltaTime += (Time.unscaledDeltaTime - deltaTime) * 0.1f;
         if (label == null) return;
-        bool show = GameApp.ShowFps;
+        bool show = GameRun.ShowFps;
         if (label.enabled != show) label.enabled = show;
         if (!show) return;
-        var cam = usingCamera ?? CameraController.instance?.GuiCamera;
+        var cam = usingCamera != null ? usingCamera : Camera.main;
         if (cam == null) return;
         // a label box 2 % of the screen high at the top-left, font 2 × height / 40 pixels
         int fontPx = 2 * Screen.height / 40;

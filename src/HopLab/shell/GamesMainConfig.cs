@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace HopLab;
+namespace HopLab.Shell;
 
 /// <summary>
 /// The only reader and writer of the game's stored values. Every write is flushed at once: a child

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Shell;
 
 /// <summary>Screens and levels of the game scene. The numbers are stored in keys and tables: never renumber.</summary>
 public enum LEVEL_TYPE

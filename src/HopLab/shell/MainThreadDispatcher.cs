@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Shell;
 
 /// <summary>
 /// Moves work from other threads (the ads plug-in's callbacks, reward coins) onto the main loop.
@@ -8,9 +8,6 @@ namespace HopLab;
 public sealed class MainThreadDispatcher : Component
 {
     static MainThreadDispatcher? instance;
-    readonly object gate = new();
-    readonly Queue<Action> queue = new();
-    readonly List<Action> running = new();
 
     /// <summary>The one dispatcher; throws when none exists.</summary>
     public static MainThreadDispatcher Instance()
@@ -34,40 +31,22 @@ public sealed class MainThreadDispatcher : Component
         return d;
     }
 
-    /// <summary>Queues an action for the next frame; callable from any thread.</summary>
-    public void Enqueue(Action action)
-    {
-        ArgumentNullException.ThrowIfNull(action);
-        lock (gate) queue.Enqueue(action);
-    }
+    /// <summary>
+    /// Queues an action for the next frame; callable from any thread. It joins the engine's one
+    /// main-loop queue, so the plug-in's callbacks and network completions keep one order.
+    /// </summary>
+    public void Enqueue(Action action) => MainLoop.Post(action);
 
     protected override void Awake()
     {
         if (Exists() && !ReferenceEquals(instance, this))
         {
-            // one per application: a second one would run actions out of order
+            // one per application, as the callers expect
             Debug.LogWarning("MainThreadDispatcher: a second dispatcher was removed");
             Destroy(this);
             return;
         }
         instance = this;
-    }
-
-    protected override void Update()
-    {
-        lock (gate)
-        {
-            if (queue.Count == 0) return;
-            running.AddRange(queue);
-            queue.Clear();
-        }
-        // run outside the lock: an action may queue more, which waits for the next frame
-        foreach (var action in running)
-        {
-            try { action(); }
-            catch (Exception ex) { Debug.LogException(ex, "MainThreadDispatcher action"); }
-        }
-        running.Clear();
     }
 
     protected override void OnDestroy()

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Shell;
 
 /// <summary>
 /// Idle instances per template, handed out again first in, first out instead of instantiating new

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Shell;
 
 /// <summary>Carried by every pooled object: the pool that made it and its template's index there.</summary>
 public class ObjectPoolItemList : Component

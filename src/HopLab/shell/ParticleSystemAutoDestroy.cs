@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace HopLab;
+namespace HopLab.Shell;
 
 /// <summary>Removes a one-shot particle effect (or only hides it) once its particles have all died.</summary>
 public class ParticleSystemAutoDestroy : Component

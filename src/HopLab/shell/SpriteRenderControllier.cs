@@ -1,6 +1,6 @@
 using HopLab.Engine.Tweening;
 
-namespace HopLab;
+namespace HopLab.Shell;
 
 /// <summary>
 /// Wraps one sprite renderer: alpha fades, and swapping the picture for another region of an atlas.

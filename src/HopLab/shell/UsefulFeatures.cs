@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Shell;
 
 /// <summary>Screen-size and random helpers shared by every screen.</summary>
 public static class UsefulFeatures

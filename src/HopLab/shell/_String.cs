@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Shell;
 
 /// <summary>String tests used by texts and labels.</summary>
 public static class _String

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Shell;
 
 /// <summary>
 /// The measured rectangle of a composite sprite object. <see cref="center"/> is the negated offset of

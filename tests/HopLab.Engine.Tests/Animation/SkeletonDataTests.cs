@@ -100,9 +100,39 @@ public class SkeletonDataTests
     public void MalformedFilesLoadAsNullWithAWarning(string json)
     {
         using var log = new SkeletonFixture.LogCapture();
-        Assert.Null(SkeletonData.Load("broken", json));
+        Assert.Null(SkeletonData.Load("broken", json, SkeletonFixture.PixelsPerUnit));
         Assert.Single(log.Lines);
         Assert.Contains("broken", log.Lines[0]);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-360f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void AScaleThatIsNoPositiveNumberLoadsNothing(float pixelsPerUnit)
+    {
+        using var log = new SkeletonFixture.LogCapture();
+        Assert.Null(SkeletonData.Load("scaled", SkeletonFixture.Json, pixelsPerUnit));
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void TheLoadersScaleTakesSkeletonPixelsToWorldUnits()
+    {
+        using var host = new EngineHost();
+        SkeletonFixture.Scene();
+        var near = SkeletonFixture.Spawn("near");
+        near.SkeletonData = SkeletonData.Load("near", SkeletonFixture.Json, 100f);
+        var far = SkeletonFixture.Spawn("far");
+        far.SkeletonData = SkeletonData.Load("far", SkeletonFixture.Json, 200f);
+        host.Step(1f / 60f);
+        var a = Vector2.Transform(new Vector2(100f, 40f), near.SkeletonToWorld);
+        var b = Vector2.Transform(new Vector2(100f, 40f), far.SkeletonToWorld);
+        Assert.Equal(1f, a.X, 4);
+        Assert.Equal(0.4f, a.Y, 4);
+        Assert.Equal(0.5f, b.X, 4);
+        Assert.Equal(0.2f, b.Y, 4);
     }
 
     [Fact]
@@ -110,16 +140,19 @@ public class SkeletonDataTests
     {
         var dir = Directory.CreateTempSubdirectory("hoplab-skel");
         string before = SkeletonAssets.Root;
+        float beforeScale = SkeletonAssets.PixelsPerUnit;
         try
         {
             Directory.CreateDirectory(Path.Combine(dir.FullName, "skeletons"));
             File.WriteAllText(Path.Combine(dir.FullName, "skeletons", "frog_test.json"), SkeletonFixture.Json);
             SkeletonAssets.Root = dir.FullName;
+            SkeletonAssets.PixelsPerUnit = 250f;
             using var host = new EngineHost();
             var sa = new GameObject("frog").AddComponent<SkeletonAnimation>();
             sa.skeletonName = "frog_test";
             Assert.True(sa.IsValid);
             Assert.Equal("frog_test", sa.SkeletonData!.Name);
+            Assert.Equal(250f, sa.SkeletonData.PixelsPerUnit);
 
             using var log = new SkeletonFixture.LogCapture();
             Assert.Null(Resources.Load<SkeletonData>("skeletons/missing_one"));
@@ -129,6 +162,7 @@ public class SkeletonDataTests
         finally
         {
             SkeletonAssets.Root = before;
+            SkeletonAssets.PixelsPerUnit = beforeScale;
             dir.Delete(true);
         }
     }

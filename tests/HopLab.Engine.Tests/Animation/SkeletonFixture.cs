@@ -61,7 +61,10 @@ internal static class SkeletonFixture
     }
     """;
 
-    public static SkeletonData Data() => SkeletonData.Load("fixture", Json) ?? throw new InvalidOperationException("fixture did not load");
+    /// <summary>The fixture's lengths are art pixels of a screen 720 high.</summary>
+    public const float PixelsPerUnit = 360f;
+
+    public static SkeletonData Data() => SkeletonData.Load("fixture", Json, PixelsPerUnit) ?? throw new InvalidOperationException("fixture did not load");
 
     /// <summary>Regions of 72 x 36 page pixels at 144 pixels per unit (0.5 x 0.25 world units), each on its own page.</summary>
     public static TextureAtlas Atlas()

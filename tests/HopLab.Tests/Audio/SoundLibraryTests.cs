@@ -1,4 +1,5 @@
 using HopLab;
+using HopLab.Audio;
 
 namespace HopLab.Tests.Audio;
 

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using HopLab.Content;
+using HopLab.Hud;
 
 namespace HopLab.Tests.Character;
 

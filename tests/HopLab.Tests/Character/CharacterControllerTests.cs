@@ -1,3 +1,8 @@
+using HopLab.Cameras;
+using HopLab.Hud;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
+
 namespace HopLab.Tests.Character;
 
 public class CharacterControllerTests

@@ -1,3 +1,6 @@
+using HopLab.Content;
+using HopLab.Hud;
+
 namespace HopLab.Tests.Character;
 
 /// <summary>
@@ -23,8 +26,7 @@ internal sealed class CharacterScene : IDisposable
     public static void EnsureArt()
     {
         if (!ArtLibrary.IsLoaded || ArtLibrary.HasPixels) ArtLibrary.Load(ArtLibrary.DefaultAssetsRoot(), 1f, false);
-        SkeletonAssets.Root = ArtLibrary.DefaultAssetsRoot();
-        SkeletonAnimation.RegionResolver = ArtLibrary.FindRegion;
+        ArtLibrary.ConnectSkeletons();
     }
 
     public void Step(int frames = 1) => Host.Run(frames, Frame);

@@ -1,4 +1,5 @@
-using SKIN = HopLab.CharacterSkins.SKIN_TYPE;
+using HopLab.Hud;
+using SKIN = HopLab.Hud.CharacterSkins.SKIN_TYPE;
 
 namespace HopLab.Tests.Character;
 

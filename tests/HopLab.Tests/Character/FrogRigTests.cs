@@ -1,3 +1,5 @@
+using HopLab.Hud;
+
 namespace HopLab.Tests.Character;
 
 public class FrogRigTests

@@ -1,11 +1,19 @@
 using System.Diagnostics;
 using HopLab.AdServer;
+using HopLab.App;
+using HopLab.Audio;
+using HopLab.Content;
+using HopLab.Hud;
+using HopLab.Menu;
+using HopLab.Popups;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
 using Tevra.Ads;
 using Tevra.Ads.Core;
 using Tevra.Ads.Plugin;
 using Tevra.Ads.Scenarios;
 using Tevra.Preloader;
-using BT = HopLab.PopUp_Buttons.POPUP_BUTTON_TYPE;
+using BT = HopLab.Popups.PopUp_Buttons.POPUP_BUTTON_TYPE;
 
 namespace HopLab.Tests.CoinsOffer;
 
@@ -19,7 +27,7 @@ public sealed class CoinsOfferEndToEndTests : IDisposable
     const string Account = "e2e-pub";
     const string Token = "E2E-SECRET-42";
     const float Frame = 1f / 60f;
-    const int SettingsScene = 1;
+    const int SettingsScene = SceneTable.Settings;
     const int Batman = (int)CharacterSkins.SKIN_TYPE.Batman;
 
     readonly string dataDir = Directory.CreateTempSubdirectory("hoplab-e2e-").FullName;
@@ -41,8 +49,7 @@ public sealed class CoinsOfferEndToEndTests : IDisposable
             Platform = new NullPlatform(dataDir), PrefsDirectory = dataDir,
         });
         if (!ArtLibrary.IsLoaded || ArtLibrary.HasPixels) ArtLibrary.Load(ArtLibrary.DefaultAssetsRoot(), 1f, false);
-        SkeletonAssets.Root = ArtLibrary.DefaultAssetsRoot();
-        SkeletonAnimation.RegionResolver = ArtLibrary.FindRegion;
+        ArtLibrary.ConnectSkeletons();
         SoundLibrary.RegisterAll();
         GameScene.DefineLayers();
 
@@ -51,10 +58,13 @@ public sealed class CoinsOfferEndToEndTests : IDisposable
         GamesMainConfig.CharacterID = Batman;
 
         var menu = ScreenCatalog.Templates.First(t => t.currentLevel == LEVEL_TYPE.Menu);
-        SceneManager.Register(GameScene.BuildIndex, "Game", () => GameScene.Build(ScreenCatalog.Templates, menu, createAds: true));
+        SceneManager.Register(SceneTable.Game, "Game", () => GameScene.Build(ScreenCatalog.Templates, menu, createAds: true));
         // stands in for the settings panel: its exit loads the game again
         SceneManager.Register(SettingsScene, "Settings", () => new GameObject("SettingsStandIn").AddComponent<SettingsStandIn>());
-        KitScenes.RegisterPreloaderScene();
+        KitScenes.RegisterPreloaderScene(SceneTable.Preloader);
+        ContentRegistry.ConnectKit();
+        KitHost.GameScene = SceneTable.Game;
+        KitHost.SettingsScene = SettingsScene;
 
         // the shipped settings, pointed at this server
         var settings = AdsSettings.Load();
@@ -74,7 +84,7 @@ public sealed class CoinsOfferEndToEndTests : IDisposable
 
     sealed class SettingsStandIn : Component
     {
-        protected override void Start() => SceneManager.LoadScene(GameScene.BuildIndex);
+        protected override void Start() => SceneManager.LoadScene(SceneTable.Game);
     }
 
     HouseOverlay Overlay => bridge.Context.Overlay;
@@ -136,7 +146,7 @@ public sealed class CoinsOfferEndToEndTests : IDisposable
     [Fact]
     public void ThePreloaderStartsTheKitAndTheDressingRoomsOfferPaysForAWatchedVideo()
     {
-        SceneManager.LoadSceneNow(KitScenes.PreloaderSceneIndex);
+        SceneManager.LoadSceneNow(SceneTable.Preloader);
 
         // first request and its answer: AdMob is started and units load while the logo plays
         Assert.True(Until(() => server.Reports(ReportKinds.Init).Count == 1));

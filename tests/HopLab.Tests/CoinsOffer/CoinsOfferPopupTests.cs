@@ -1,4 +1,9 @@
-using BT = HopLab.PopUp_Buttons.POPUP_BUTTON_TYPE;
+using HopLab.Hud;
+using HopLab.Menu;
+using HopLab.Popups;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
+using BT = HopLab.Popups.PopUp_Buttons.POPUP_BUTTON_TYPE;
 
 namespace HopLab.Tests.CoinsOffer;
 

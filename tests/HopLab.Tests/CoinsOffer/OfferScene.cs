@@ -1,3 +1,6 @@
+using HopLab.Hud;
+using HopLab.Popups;
+using HopLab.Shell;
 using HopLab.Tests.Kit.Support;
 using HopLab.Tests.Menu;
 using Tevra.Ads;

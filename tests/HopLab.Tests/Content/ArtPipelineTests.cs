@@ -1,3 +1,5 @@
+using HopLab.Content;
+
 namespace HopLab.Tests.Content;
 
 public class ArtPipelineTests

@@ -1,5 +1,7 @@
-using AUDIO_TYPE = HopLab.PlaySoundClass.AUDIO_TYPE;
-using AUDIO_EVENT = HopLab.PlaySoundClass.AUDIO_EVENT;
+using HopLab.Audio;
+using HopLab.Shell;
+using AUDIO_EVENT = HopLab.Audio.PlaySoundClass.AUDIO_EVENT;
+using AUDIO_TYPE = HopLab.Audio.PlaySoundClass.AUDIO_TYPE;
 
 namespace HopLab.Tests.Foundation;
 

@@ -1,4 +1,6 @@
-using DIRECTION = HopLab.CameraObservation.DIRECTION_VERTICAL;
+using HopLab.Cameras;
+using HopLab.Shell;
+using DIRECTION = HopLab.Cameras.CameraObservation.DIRECTION_VERTICAL;
 
 namespace HopLab.Tests.Foundation;
 

@@ -1,3 +1,5 @@
+using HopLab.Shell;
+
 namespace HopLab.Tests.Foundation;
 
 public class PoolTests

@@ -1,3 +1,9 @@
+using HopLab.App;
+using HopLab.Cameras;
+using HopLab.Dev;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
+
 namespace HopLab.Tests.Foundation;
 
 public class ScreenFlowTests

@@ -1,4 +1,6 @@
-using SWIPE = HopLab.TouchableObjectController.SWIPE_DIRECTION;
+using HopLab.Cameras;
+using HopLab.TouchInput;
+using SWIPE = HopLab.TouchInput.TouchableObjectController.SWIPE_DIRECTION;
 
 namespace HopLab.Tests.Foundation;
 

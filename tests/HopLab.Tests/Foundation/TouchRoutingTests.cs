@@ -1,3 +1,6 @@
+using HopLab.Shell.Screens;
+using HopLab.TouchInput;
+
 namespace HopLab.Tests.Foundation;
 
 public class TouchRoutingTests

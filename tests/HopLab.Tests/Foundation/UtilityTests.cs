@@ -1,3 +1,6 @@
+using HopLab.App;
+using HopLab.Shell;
+
 namespace HopLab.Tests.Foundation;
 
 public class UtilityTests

@@ -1,3 +1,9 @@
+using HopLab.Cameras;
+using HopLab.Content;
+using HopLab.Hud;
+using HopLab.Parallax;
+using HopLab.Shell;
+
 namespace HopLab.Tests.Hud;
 
 public class CoinsHudTests

@@ -1,3 +1,8 @@
+using HopLab.Audio;
+using HopLab.Content;
+using HopLab.Hud;
+using HopLab.Shell;
+
 namespace HopLab.Tests.Hud;
 
 public class DistanceHudTests

@@ -1,3 +1,11 @@
+using HopLab.App;
+using HopLab.Audio;
+using HopLab.Content;
+using HopLab.Hud;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
+using HopLab.TouchInput;
+
 namespace HopLab.Tests.Hud;
 
 /// <summary>A probe screen: a menu-type root whose level and contents each test chooses.</summary>
@@ -38,8 +46,7 @@ internal sealed class HudScene : IDisposable
     public static void EnsureArt()
     {
         if (!ArtLibrary.IsLoaded || ArtLibrary.HasPixels) ArtLibrary.Load(ArtLibrary.DefaultAssetsRoot(), 1f, false);
-        SkeletonAssets.Root = ArtLibrary.DefaultAssetsRoot();
-        SkeletonAnimation.RegionResolver = ArtLibrary.FindRegion;
+        ArtLibrary.ConnectSkeletons();
         SoundLibrary.RegisterAll();
     }
 

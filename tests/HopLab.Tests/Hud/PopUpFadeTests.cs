@@ -1,3 +1,5 @@
+using HopLab.Popups;
+
 namespace HopLab.Tests.Hud;
 
 public class PopUpFadeTests

@@ -1,3 +1,8 @@
+using HopLab.Cameras;
+using HopLab.Hud;
+using HopLab.Popups;
+using HopLab.Shell;
+
 namespace HopLab.Tests.Hud;
 
 public class TutorialHandTests

@@ -47,7 +47,7 @@ public class AdsFacadeTests
         kit.Step();
         Assert.NotNull(Object.FindObjectOfType<TevraAds>());
         Assert.Equal("TevraAds", Object.FindObjectOfType<TevraAds>()!.name);
-        Assert.True(HopLab.MainThreadDispatcher.Exists());
+        Assert.True(HopLab.Shell.MainThreadDispatcher.Exists());
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using HopLab.App;
 using HopLab.Tests.Kit.Support;
 using Tevra.Ads;
 using Tevra.Preloader;
@@ -28,13 +29,13 @@ public class PreloaderTests
             }
             Resources.Unload("skeletons/" + KitScenes.SkeletonName);
             TevraAdsTemplate.Register(KitHarness.Settings());
-            KitScenes.RegisterPreloaderScene();
+            KitScenes.RegisterPreloaderScene(SceneTable.Preloader);
             SceneManager.Register(StandInGameScene, "game stand-in", () =>
             {
                 GameSceneBuilds++;
                 LanguageKeyWhenGameBuilt = PlayerPrefs.HasKey(TevraSetting.mk_language);
             });
-            SceneManager.LoadSceneNow(KitScenes.PreloaderSceneIndex);
+            SceneManager.LoadSceneNow(SceneTable.Preloader);
             Preloader = Camera.main!.GetComponent<TevraPreloader>()!;
             Preloader.m_nextScene = StandInGameScene;
         }

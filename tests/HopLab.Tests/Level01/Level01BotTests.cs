@@ -1,3 +1,9 @@
+using HopLab.App;
+using HopLab.Cameras;
+using HopLab.Levels.Level01;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
+
 namespace HopLab.Tests.Level01;
 
 public class Level01BotTests

@@ -1,3 +1,6 @@
+using HopLab.App;
+using HopLab.Audio;
+
 namespace HopLab.Tests.Level01;
 
 public class Level01FrogTests

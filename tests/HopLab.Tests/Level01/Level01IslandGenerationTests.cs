@@ -1,3 +1,7 @@
+using HopLab.Levels.Level01;
+using HopLab.Parallax;
+using HopLab.Shell;
+
 namespace HopLab.Tests.Level01;
 
 public class Level01IslandGenerationTests

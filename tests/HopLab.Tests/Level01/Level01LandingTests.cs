@@ -1,3 +1,7 @@
+using HopLab.Audio;
+using HopLab.Levels.Level01;
+using HopLab.Shell;
+
 namespace HopLab.Tests.Level01;
 
 public class Level01LandingTests

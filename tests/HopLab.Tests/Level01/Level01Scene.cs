@@ -1,3 +1,10 @@
+using HopLab.App;
+using HopLab.Audio;
+using HopLab.Content;
+using HopLab.Levels.Level01;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
+
 namespace HopLab.Tests.Level01;
 
 /// <summary>
@@ -33,8 +40,7 @@ internal sealed class Level01Scene : IDisposable
     public static void EnsureContent()
     {
         if (!ArtLibrary.IsLoaded || ArtLibrary.HasPixels) ArtLibrary.Load(ArtLibrary.DefaultAssetsRoot(), 1f, false);
-        SkeletonAssets.Root = ArtLibrary.DefaultAssetsRoot();
-        SkeletonAnimation.RegionResolver = ArtLibrary.FindRegion;
+        ArtLibrary.ConnectSkeletons();
         SoundLibrary.RegisterAll();
     }
 

@@ -1,3 +1,12 @@
+using HopLab.App;
+using HopLab.Audio;
+using HopLab.Content;
+using HopLab.Hud;
+using HopLab.Parallax;
+using HopLab.Popups;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
+
 namespace HopLab.Tests.LevelLife;
 
 /// <summary>A level root that counts what reaches the game.</summary>
@@ -67,8 +76,7 @@ internal sealed class LevelLifeScene : IDisposable
     public static void EnsureArt()
     {
         if (!ArtLibrary.IsLoaded || ArtLibrary.HasPixels) ArtLibrary.Load(ArtLibrary.DefaultAssetsRoot(), 1f, false);
-        SkeletonAssets.Root = ArtLibrary.DefaultAssetsRoot();
-        SkeletonAnimation.RegionResolver = ArtLibrary.FindRegion;
+        ArtLibrary.ConnectSkeletons();
         SoundLibrary.RegisterAll();
     }
 

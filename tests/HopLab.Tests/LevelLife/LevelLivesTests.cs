@@ -1,3 +1,6 @@
+using HopLab.Popups;
+using HopLab.Shell.Screens;
+
 namespace HopLab.Tests.LevelLife;
 
 public class LevelLivesTests

@@ -1,3 +1,8 @@
+using HopLab.Cameras;
+using HopLab.Popups;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
+
 namespace HopLab.Tests.LevelLife;
 
 public class LevelRulesTests

@@ -1,3 +1,9 @@
+using HopLab.Audio;
+using HopLab.Hud;
+using HopLab.Menu;
+using HopLab.Popups;
+using HopLab.Shell;
+
 namespace HopLab.Tests.Menu;
 
 public class DressingRoomTests

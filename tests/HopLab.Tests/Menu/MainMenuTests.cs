@@ -1,3 +1,9 @@
+using HopLab.App;
+using HopLab.Audio;
+using HopLab.Menu;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
+
 namespace HopLab.Tests.Menu;
 
 public class MainMenuTests

@@ -1,3 +1,7 @@
+using HopLab.Hud;
+using HopLab.Menu;
+using HopLab.Shell;
+
 namespace HopLab.Tests.Menu;
 
 public class MenuLayoutTests

@@ -1,3 +1,10 @@
+using HopLab.App;
+using HopLab.Audio;
+using HopLab.Content;
+using HopLab.Menu;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
+
 namespace HopLab.Tests.Menu;
 
 /// <summary>
@@ -17,8 +24,7 @@ internal sealed class MenuScene : IDisposable
     {
         Host = new EngineHost(new EngineOptions { Input = Sim, Seed = 11, PrefsDirectory = prefsDirectory, ScreenWidth = width, ScreenHeight = height });
         if (!ArtLibrary.IsLoaded || ArtLibrary.HasPixels) ArtLibrary.Load(ArtLibrary.DefaultAssetsRoot(), 1f, false);
-        SkeletonAssets.Root = ArtLibrary.DefaultAssetsRoot();
-        SkeletonAnimation.RegionResolver = ArtLibrary.FindRegion;
+        ArtLibrary.ConnectSkeletons();
         SoundLibrary.RegisterAll();
         if (coins is int c) GamesMainConfig.SetCoins(c);
         if (skin is int s) GamesMainConfig.CharacterID = s;

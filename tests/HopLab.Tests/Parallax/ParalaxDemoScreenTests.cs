@@ -1,4 +1,10 @@
 using HopLab;
+using HopLab.App;
+using HopLab.Content;
+using HopLab.Dev;
+using HopLab.Parallax;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
 
 namespace HopLab.Tests.Parallax;
 

@@ -1,5 +1,9 @@
 using HopLab;
-using static HopLab.ParalaxLayer;
+using HopLab.Audio;
+using HopLab.Content;
+using HopLab.Hud;
+using HopLab.Parallax;
+using static HopLab.Parallax.ParalaxLayer;
 
 namespace HopLab.Tests.Parallax;
 

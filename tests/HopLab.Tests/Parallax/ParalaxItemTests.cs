@@ -1,5 +1,5 @@
 using HopLab;
-using static HopLab.ParalaxLayer;
+using static HopLab.Parallax.ParalaxLayer;
 
 namespace HopLab.Tests.Parallax;
 

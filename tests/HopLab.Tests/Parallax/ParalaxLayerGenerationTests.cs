@@ -1,5 +1,6 @@
 using HopLab;
-using static HopLab.ParalaxLayer;
+using HopLab.Parallax;
+using static HopLab.Parallax.ParalaxLayer;
 
 namespace HopLab.Tests.Parallax;
 

@@ -1,5 +1,9 @@
 using HopLab;
-using static HopLab.ParalaxLayer;
+using HopLab.Content;
+using HopLab.Parallax;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
+using static HopLab.Parallax.ParalaxLayer;
 
 namespace HopLab.Tests.Parallax;
 

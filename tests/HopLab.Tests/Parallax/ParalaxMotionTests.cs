@@ -1,6 +1,7 @@
 using HopLab;
 using HopLab.Engine.Tweening;
-using static HopLab.ParalaxLayer;
+using HopLab.Parallax;
+using static HopLab.Parallax.ParalaxLayer;
 
 namespace HopLab.Tests.Parallax;
 

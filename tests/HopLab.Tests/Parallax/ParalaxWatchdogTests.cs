@@ -1,5 +1,7 @@
 using HopLab;
-using static HopLab.ParalaxLayer;
+using HopLab.Parallax;
+using HopLab.Shell;
+using static HopLab.Parallax.ParalaxLayer;
 
 namespace HopLab.Tests.Parallax;
 

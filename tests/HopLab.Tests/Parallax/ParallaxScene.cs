@@ -1,4 +1,6 @@
 using HopLab;
+using HopLab.Parallax;
+using HopLab.Shell;
 
 namespace HopLab.Tests.Parallax;
 

@@ -1,3 +1,4 @@
+using HopLab.Hud;
 using HopLab.Tests.LevelLife;
 
 namespace HopLab.Tests.Popups;

@@ -1,5 +1,8 @@
+using HopLab.Audio;
+using HopLab.Cameras;
+using HopLab.Popups;
 using HopLab.Tests.LevelLife;
-using BT = HopLab.PopUp_Buttons.POPUP_BUTTON_TYPE;
+using BT = HopLab.Popups.PopUp_Buttons.POPUP_BUTTON_TYPE;
 
 namespace HopLab.Tests.Popups;
 

@@ -1,3 +1,6 @@
+using HopLab.Popups;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
 using HopLab.Tests.LevelLife;
 
 namespace HopLab.Tests.Popups;

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>How the accompaniment spells each bar's chord.</summary>
 internal enum ChordStyle

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 internal enum DrumStyle
 {

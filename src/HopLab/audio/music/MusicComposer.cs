@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>
 /// Writes a song from a plan: phrases of four bars in an A A' B A' form (the last phrase always

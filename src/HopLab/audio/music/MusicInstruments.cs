@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>The band: instrument presets the songs pick from. Shared and immutable.</summary>
 internal static class MusicInstruments

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>The nine songs, by track name under "Sounds/Music/". Each renders a seamless stereo loop.</summary>
 internal static class MusicRecipes

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>
 /// Everything that makes one song itself: tempo, key, chords, band and styles. The composer

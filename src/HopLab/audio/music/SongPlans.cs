@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>
 /// The songs themselves. Menu and dressing room are calm; the level-select tune is bright with

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 // sounds every level shares: respawn, records, coins, failure, walls, the tutorial and pause
 internal static partial class EffectRecipes

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 // jumping level: trampolines, springboards, breaking islands
 internal static partial class EffectRecipes

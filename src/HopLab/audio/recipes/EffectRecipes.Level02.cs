@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 // skateboard level: the ride, the professor's throws and what they do on contact
 internal static partial class EffectRecipes

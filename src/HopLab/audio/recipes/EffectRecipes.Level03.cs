@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 // road level: hops over water, traffic, horns and bells
 internal static partial class EffectRecipes

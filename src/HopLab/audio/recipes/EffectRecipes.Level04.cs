@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 // rope level: the elastic, the hooks, the logs and the moving barriers
 internal static partial class EffectRecipes

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 // parachute level: turning in the shaft and the wind around it
 internal static partial class EffectRecipes

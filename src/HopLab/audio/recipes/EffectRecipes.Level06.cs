@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 // bubble level: balloons and soap bubbles blown, flown and popped
 internal static partial class EffectRecipes

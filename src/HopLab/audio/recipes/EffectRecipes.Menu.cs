@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 // main menu, dressing room and the frog's own hop
 internal static partial class EffectRecipes

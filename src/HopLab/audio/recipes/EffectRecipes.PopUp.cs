@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 // popups: slides in and out, and their buttons
 internal static partial class EffectRecipes

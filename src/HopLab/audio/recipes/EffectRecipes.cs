@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>
 /// How every effect is made, by clip name under "Sounds/Effects/". Recipes live in one file per

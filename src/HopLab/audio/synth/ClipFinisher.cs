@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>
 /// Last steps before a clip ships: click-free edges, no DC, and a fixed peak so effects and

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>
 /// A mono effect being drawn: voices are played onto it, whole-clip processing runs over it, and

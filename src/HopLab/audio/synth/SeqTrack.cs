@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>One instrument's notes in a song, with its level, place in the stereo field and reverb send.</summary>
 internal sealed class SeqTrack

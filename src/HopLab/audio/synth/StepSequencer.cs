@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Runtime.CompilerServices;
 
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>
 /// Renders tracks of notes into a stereo loop. The loop is circular: notes and reverb that ring

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>Attack, decay, sustain, release. Curved decay and release sound natural and never step.</summary>
 internal readonly record struct SynthAdsr(float Attack, float Decay, float Sustain, float Release)

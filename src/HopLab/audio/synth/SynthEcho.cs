@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>Feedback delay with darkening repeats, for cartoon echoes.</summary>
 internal sealed class SynthEcho

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>
 /// Multi-point envelope: a start value and ramps of given durations, each with its own curve

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>
 /// Two-pole state-variable filter (trapezoidal form): low, high and band pass from one state,

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>A sequencer instrument: voice layers sounding together for each note.</summary>
 internal sealed class SynthInstrument

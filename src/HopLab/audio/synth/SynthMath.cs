@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>Constants and fast maths shared by the synthesiser.</summary>
 internal static class SynthMath

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>White, pink (Kellet's economy filter) and brown noise, each roughly within ±1.</summary>
 internal struct SynthNoise

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>One-pole low/high pass: gentle tilt, damping inside delay loops, DC and rumble removal.</summary>
 internal struct SynthOnePole

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>
 /// Phase-accumulating oscillator. Saw and pulse edges are smoothed with polyBLEP so high notes

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>Equal-power panning: a sound keeps its loudness as it moves across.</summary>
 internal static class SynthPan

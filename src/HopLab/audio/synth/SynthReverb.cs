@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>
 /// Small stereo room: parallel damped combs into series allpasses, the right side slightly

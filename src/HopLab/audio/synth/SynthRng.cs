@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>
 /// Small deterministic generator for the synthesiser: the same recipe always renders the same

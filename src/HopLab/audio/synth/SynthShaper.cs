@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>Waveshaping for grit and warmth: saturation with the level kept near unity.</summary>
 internal static class SynthShaper

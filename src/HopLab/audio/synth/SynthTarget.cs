@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>
 /// Where voices mix into: a clip's sample array (mono or interleaved stereo) and an optional mono

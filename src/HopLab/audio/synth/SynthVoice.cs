@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>
 /// One sounding voice: a source (oscillators with unison and FM, or noise), pitch glide, pitch

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Audio;
 
 /// <summary>Source of a synth voice: an oscillator shape or a noise colour.</summary>
 internal enum SynthWave

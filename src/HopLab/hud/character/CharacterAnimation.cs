@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Hud;
 
 /// <summary>Animation driver of a level character; each level derives its own.</summary>
 public class CharacterAnimation : Component

@@ -1,6 +1,7 @@
 using HopLab.Engine.Tweening;
+using HopLab.Shell;
 
-namespace HopLab;
+namespace HopLab.Hud;
 
 /// <summary>The bubble a character rides in while it respawns; colour and transparency fade together.</summary>
 public class CharacterBubble : Component

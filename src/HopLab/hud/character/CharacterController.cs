@@ -1,4 +1,9 @@
-namespace HopLab;
+using HopLab.Cameras;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
+using HopLab.TouchInput;
+
+namespace HopLab.Hud;
 
 /// <summary>
 /// Common behaviour of every level's player character: placing, death (effect, freeze, hide,

@@ -1,6 +1,8 @@
+using HopLab.Content;
 using HopLab.Engine.Tweening;
+using HopLab.Shell;
 
-namespace HopLab;
+namespace HopLab.Hud;
 
 /// <summary>
 /// The death effect template: a burst of white puffs and a few sparkles at the character's body,

@@ -1,6 +1,8 @@
+using HopLab.Audio;
 using HopLab.Engine.Tweening;
+using HopLab.Shell;
 
-namespace HopLab;
+namespace HopLab.Hud;
 
 /// <summary>
 /// Flies the character's own object along a three-anchor curve from above the screen to its

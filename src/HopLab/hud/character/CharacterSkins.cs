@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Hud;
 
 /// <summary>
 /// Shows the costume parts of one skin and hides all others. Parts are the sprite objects below

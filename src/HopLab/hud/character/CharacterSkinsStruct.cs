@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Hud;
 
 /// <summary>One costume: which part objects <see cref="CharacterSkins"/> shows for a skin id.</summary>
 public class CharacterSkinsStruct

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Text.Json;
 
-namespace HopLab;
+namespace HopLab.Hud;
 
 /// <summary>
 /// The frog's costumes (skeletons/frog_costumes.json): which parts each skin has and where they

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Hud;
 
 /// <summary>One costume piece as the costume file places it on the frog (lengths in art pixels).</summary>
 public sealed class FrogCostumePart

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Hud;
 
 /// <summary>One skin of the costume file: its id, its names for the skin switch and its parts.</summary>
 public sealed class FrogCostumeSkin

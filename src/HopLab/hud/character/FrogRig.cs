@@ -1,4 +1,7 @@
-namespace HopLab;
+using HopLab.Content;
+using HopLab.Shell;
+
+namespace HopLab.Hud;
 
 /// <summary>
 /// Builds the frog for any screen: the skeleton, every costume part on its bone (hidden until a
@@ -9,7 +12,6 @@ namespace HopLab;
 public sealed class FrogRig
 {
     public const string SkeletonName = "frog";
-    const float ArtPixelsPerUnit = 360f;
     /// <summary>Art box of the plain frog, origin on the ground between the feet.</summary>
     const float FrogWidthPx = 98f;
     const float FrogHeightPx = 118f;
@@ -91,7 +93,7 @@ public sealed class FrogRig
         if (sa.IsValid) AddCostumes(sa, skins, FrogCostumeFile.Load(costumesPath ?? FrogCostumeFile.DefaultPath()));
 
         sizeGetter = go.AddComponent<objectSizeGetter>();
-        float w = FrogWidthPx / ArtPixelsPerUnit * s, h = FrogHeightPx / ArtPixelsPerUnit * s;
+        float w = FrogWidthPx / ArtLibrary.ArtPixelsPerUnit * s, h = FrogHeightPx / ArtLibrary.ArtPixelsPerUnit * s;
         // the frog stands on its origin, so its centre is half its height above it (negated frame)
         sizeGetter.ManualInit(new Rect(-w / 2f, -h, w, h));
 
@@ -128,7 +130,7 @@ public sealed class FrogRig
                     target.list_ContainerSprites.Add(container);
                 }
                 var piece = Child(container, part.name,
-                    new Vector3(part.x / ArtPixelsPerUnit, part.y / ArtPixelsPerUnit, 0f));
+                    new Vector3(part.x / ArtLibrary.ArtPixelsPerUnit, part.y / ArtLibrary.ArtPixelsPerUnit, 0f));
                 piece.transform.localEulerAngles = new Vector3(0f, 0f, part.rotation);
                 piece.transform.localScale = new Vector3(part.scaleX, part.scaleY, 1f);
                 piece.AddComponent<SpriteRenderer>().sprite = ArtLibrary.GetSprite(part.region);
@@ -138,7 +140,7 @@ public sealed class FrogRig
 
     void AddRespawn(GameObject go, Transform? parent, float s)
     {
-        var bubbleGo = Child(go, "bubble", new Vector3(0f, BubbleCentreYPx / ArtPixelsPerUnit * s, BubbleDepth));
+        var bubbleGo = Child(go, "bubble", new Vector3(0f, BubbleCentreYPx / ArtLibrary.ArtPixelsPerUnit * s, BubbleDepth));
         bubbleGo.transform.localScale = new Vector3(s, s, 1f);
         var sr = bubbleGo.AddComponent<SpriteRenderer>();
         sr.sprite = ArtLibrary.GetSprite(BubbleRegion);

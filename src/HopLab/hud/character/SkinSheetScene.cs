@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Hud;
 
 /// <summary>
 /// Every skin side by side on one screen, each frog in its idle animation with its skin name

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Tevra.Ads.AdUnits;
+using Tevra.Ads.Core;
 
 namespace Tevra.Ads;
 
@@ -105,8 +106,7 @@ public sealed class AdsSettings
     /// <summary>The shipped file's path under the game's assets folder.</summary>
     public static string DefaultPath()
     {
-        string root = HopLab.ArtLibrary.AssetsRoot;
-        if (string.IsNullOrEmpty(root)) root = HopLab.ArtLibrary.DefaultAssetsRoot();
+        string root = KitHost.AssetsRoot();
         return Path.Combine(root, "kit", FileName);
     }
 

@@ -1,22 +1,23 @@
 using Tevra.Ads;
+using Tevra.Ads.Core;
 
 namespace Tevra.Preloader;
 
 /// <summary>Registers the kit's scene 0 (the logo preloader) and the templates it needs.</summary>
 public static class KitScenes
 {
-    public const int PreloaderSceneIndex = 0;
     public const string PreloaderSceneName = "Preloader";
     public const string SkeletonName = "preloader_anime";
     public const string AnimationName = "animation";
     static readonly Color SoftBackground = new(0.97f, 0.95f, 0.90f, 1f);
 
-    /// <summary>Scene 0, the "preloader/anime" template and the kit's "TevraAds" template.</summary>
-    public static void RegisterPreloaderScene()
+    /// <summary>The preloader scene at the build index the program gives it, the "preloader/anime" template and the kit's "TevraAds" template.</summary>
+    public static void RegisterPreloaderScene(int buildIndex)
     {
         Resources.Register(TevraPreloader.AnimeResource, Prefab.Create<OnAnimeEvent>(TevraPreloader.AnimeResource, BuildAnime));
         if (Resources.Load<IPrefab<Component>>(TevraAds.TemplatePath) == null) TevraAdsTemplate.Register();
-        SceneManager.Register(PreloaderSceneIndex, PreloaderSceneName, BuildScene);
+        KitHost.PreloaderScene = buildIndex;
+        SceneManager.Register(buildIndex, PreloaderSceneName, BuildScene);
     }
 
     /// <summary>The logo animation; without the skeleton or its art it draws nothing and never reports its end.</summary>
@@ -39,7 +40,7 @@ public static class KitScenes
         cam.orthographicSize = 1f;
         cam.backgroundColor = SoftBackground;
 
-        var bgSprite = HopLab.ArtLibrary.GetSprite("pre_bg");
+        var bgSprite = KitHost.GetSprite("pre_bg");
         if (bgSprite != null)
         {
             var bg = new GameObject("pre_bg");
@@ -53,7 +54,7 @@ public static class KitScenes
         var logoType = new GameObject("LogoType");
         logoType.transform.position = new Vector3(0f, -0.84f, 0f);
         var logoRenderer = logoType.AddComponent<SpriteRenderer>();
-        logoRenderer.sprite = HopLab.ArtLibrary.GetSprite("pre_logotype");
+        logoRenderer.sprite = KitHost.GetSprite("pre_logotype");
         logoRenderer.sortingOrder = 10;
         logoRenderer.color = new Color(1f, 1f, 1f, 0f);
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Tevra.Ads;
+using Tevra.Ads.Core;
 using Tevra.Setting;
 
 namespace Tevra.Preloader;
@@ -11,7 +12,6 @@ namespace Tevra.Preloader;
 public class TevraPreloader : Component, IOnTevraAdsCreate
 {
     public const string AnimeResource = "preloader/anime";
-    public const int GameScene = 2;
     public const float TimeoutSeconds = 11f;
     const float LogoTypeDelaySpeed = 1.44f, LogoTypeFadeSpeed = 0.8f, ExitFadeSpeed = 0.89f;
     static readonly Vector2 LogoTypePosition = new(0f, -0.84f);
@@ -22,7 +22,7 @@ public class TevraPreloader : Component, IOnTevraAdsCreate
     public Coroutine? m_coroutine;
     public int m_isFinish = 1;
     /// <summary>Build index loaded after the logo: the game scene.</summary>
-    public int m_nextScene = GameScene;
+    public int m_nextScene = KitHost.GameScene;
 
     Coroutine? m_coroutineLogoType, m_coroutineTimeout;
 

@@ -1,4 +1,8 @@
-namespace HopLab;
+using HopLab.Content;
+using HopLab.Parallax;
+using HopLab.Shell;
+
+namespace HopLab.Levels.Level01;
 
 /// <summary>
 /// Everything behind the islands: the floor and the leaves at the start, far clouds, the things of

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Levels.Level01;
 
 /// <summary>
 /// The automatic player of the jumping level (<c>--autoplay</c>, tests, benchmarks). It plays through

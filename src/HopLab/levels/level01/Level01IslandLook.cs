@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Levels.Level01;
 
 /// <summary>
 /// One picture an island template can wear, with the sizes that go with it. Each island picks one of

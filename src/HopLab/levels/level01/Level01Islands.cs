@@ -1,4 +1,6 @@
-namespace HopLab;
+using HopLab.Shell;
+
+namespace HopLab.Levels.Level01;
 
 /// <summary>
 /// The island templates of the jumping level, in the order the ground layer expects: plain (three

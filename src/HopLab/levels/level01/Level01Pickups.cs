@@ -1,4 +1,7 @@
-namespace HopLab;
+using HopLab.Content;
+using HopLab.Shell;
+
+namespace HopLab.Levels.Level01;
 
 /// <summary>The bubble pick-up template (coins are the parallax coin item).</summary>
 internal static class Level01Pickups

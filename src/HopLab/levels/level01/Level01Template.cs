@@ -1,6 +1,10 @@
+using HopLab.Cameras;
 using HopLab.Engine.Tweening;
+using HopLab.Hud;
+using HopLab.Parallax;
+using HopLab.Shell;
 
-namespace HopLab;
+namespace HopLab.Levels.Level01;
 
 /// <summary>
 /// The screen template of the jumping level, built in code: the level root, the frog, the parallax
@@ -120,7 +124,7 @@ public static class Level01Template
 
         BuildParallax(go, root);
         root.script_CharacterController = BuildFrog(go);
-        if (GameApp.Autoplay) go.AddComponent<Level01Bot>();
+        if (GameRun.Autoplay) go.AddComponent<Level01Bot>();
         return root;
     }
 

@@ -1,4 +1,7 @@
-namespace HopLab;
+using HopLab.Parallax;
+using HopLab.Shell;
+
+namespace HopLab.Levels.Level01;
 
 /// <summary>Two leafy branches, each pinned to its edge of the screen whatever the screen's width.</summary>
 public class Level_01_BgLeafs : ParalaxItem

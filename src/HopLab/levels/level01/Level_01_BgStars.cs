@@ -1,6 +1,6 @@
 using HopLab.Engine.Tweening;
 
-namespace HopLab;
+namespace HopLab.Levels.Level01;
 
 /// <summary>A star that appears as the frog climbs into the night and, once fully lit, may twinkle.</summary>
 public class Level_01_BgStars : Component

@@ -1,4 +1,7 @@
-namespace HopLab;
+using HopLab.Hud;
+using HopLab.Parallax;
+
+namespace HopLab.Levels.Level01;
 
 /// <summary>The bubble pick-up: the frog that touches it wears a bubble that saves it from one fall.</summary>
 public class Level_01_BoosterShield : ParalaxItem

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Levels.Level01;
 
 /// <summary>Tints the sky by height: light blue at the start, deep night high up, blended through hue, saturation and value.</summary>
 public class Level_01_CameraColor : Component

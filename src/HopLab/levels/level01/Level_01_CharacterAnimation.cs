@@ -1,4 +1,6 @@
-namespace HopLab;
+using HopLab.Hud;
+
+namespace HopLab.Levels.Level01;
 
 /// <summary>Switches the frog's state machine between resting, rising and falling; each trigger fires only on a change.</summary>
 public class Level_01_CharacterAnimation : CharacterAnimation

@@ -1,4 +1,8 @@
-namespace HopLab;
+using HopLab.Audio;
+using HopLab.Hud;
+using HopLab.Shell;
+
+namespace HopLab.Levels.Level01;
 
 /// <summary>
 /// The jumping frog: it bounces by itself off every island it lands on, a held finger pushes it
@@ -37,7 +41,7 @@ public class Level_01_CharacterController : CharacterController
             selfRigidbody2D.bodyType = RigidbodyType2D.Kinematic;
             selfRigidbody2D.velocity = Vector2.Zero;
         }
-        GameApp.Stats.deaths++;
+        GameRun.Stats.deaths++;
         base.Die();
     }
 

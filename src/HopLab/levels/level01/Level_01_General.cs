@@ -1,4 +1,9 @@
-namespace HopLab;
+using HopLab.Audio;
+using HopLab.Hud;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
+
+namespace HopLab.Levels.Level01;
 
 /// <summary>
 /// The jumping level: the frog bounces up from island to island by itself and the child steers it by
@@ -124,7 +129,7 @@ public class Level_01_General : LevelsMainClass
     protected override void Update()
     {
         base.Update();
-        var stats = GameApp.Stats;
+        var stats = GameRun.Stats;
         stats.distance = climbed;
         var coins = GameCoinsController.instance;
         if (coins != null) stats.coins = coins.levelCoinsCollect;

@@ -1,4 +1,6 @@
-namespace HopLab;
+using HopLab.Parallax;
+
+namespace HopLab.Levels.Level01;
 
 /// <summary>One height band of the jumping level: while the camera is within it, its layer generates.</summary>
 public class Level_01_GeneralParalaxLevels

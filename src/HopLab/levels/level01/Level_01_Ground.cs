@@ -1,6 +1,9 @@
+using HopLab.Audio;
 using HopLab.Engine.Tweening;
+using HopLab.Parallax;
+using HopLab.Shell;
 
-namespace HopLab;
+namespace HopLab.Levels.Level01;
 
 /// <summary>
 /// One island. Its solid top is off until the falling frog's feet come from above; some islands

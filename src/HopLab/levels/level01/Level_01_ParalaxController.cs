@@ -1,4 +1,8 @@
-namespace HopLab;
+using HopLab.Hud;
+using HopLab.Parallax;
+using HopLab.Shell;
+
+namespace HopLab.Levels.Level01;
 
 /// <summary>
 /// The jumping level's layers: after every camera shift it decides whether a coin or a bubble goes

@@ -1,4 +1,7 @@
-namespace HopLab;
+using HopLab.Parallax;
+using HopLab.Shell;
+
+namespace HopLab.Levels.Level01;
 
 /// <summary>Far clouds spread over the whole width of the screen.</summary>
 public class Level_01_ParalaxLayerBgClouds : ParalaxLayer

@@ -1,4 +1,7 @@
-namespace HopLab;
+using HopLab.Parallax;
+using HopLab.Shell;
+
+namespace HopLab.Levels.Level01;
 
 /// <summary>The ground at the start: one picture, generated once.</summary>
 public class Level_01_ParalaxLayerBgFloor : ParalaxLayer

@@ -1,4 +1,7 @@
-namespace HopLab;
+using HopLab.Parallax;
+using HopLab.Shell;
+
+namespace HopLab.Levels.Level01;
 
 /// <summary>Places one coin or bubble pick-up above an island when the parallax controller asks.</summary>
 public class Level_01_ParalaxLayerBooster : ParalaxLayer

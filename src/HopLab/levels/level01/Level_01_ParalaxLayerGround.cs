@@ -1,4 +1,7 @@
-namespace HopLab;
+using HopLab.Parallax;
+using HopLab.Shell;
+
+namespace HopLab.Levels.Level01;
 
 /// <summary>
 /// Generates the islands: the first ten are the plain kind, then plain, clay and ice at random with

@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Levels.Level01;
 
 /// <summary>
 /// A zone below or above an island that makes it one-way: the frog's feet entering the zone below

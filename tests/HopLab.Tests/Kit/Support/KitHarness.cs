@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using HopLab.App;
 using Tevra.Ads;
 using Tevra.Ads.Core;
 using Tevra.Ads.Net;
@@ -23,6 +24,7 @@ internal sealed class KitHarness : IDisposable
         Platform = new NullPlatform(DataDir);
         Host = new EngineHost(new EngineOptions { Platform = Platform, ScreenWidth = width, ScreenHeight = height, Input = Input });
         KitStatics.EnsureCurrentHost();
+        ContentRegistry.ConnectKit();
     }
 
     /// <summary>Settings with every kind and AdMob on, release mode; <paramref name="edit"/> changes them.</summary>

@@ -47,7 +47,7 @@ public class Main : IMain, IOnMain
 
         mi_onTevraAdsCreate = _iOnTevraAdsCreate;
         mi_adsGet = _iAdsGet;
-        HopLab.MainThreadDispatcher.EnsureExists();
+        KitHost.EnsureMainLoopQueue();
 
         var local = dbLocal.Create();
         Qurator.Create();

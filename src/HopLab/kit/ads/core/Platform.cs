@@ -15,7 +15,7 @@ public static class Platform
     });
 
     /// <summary>The native plug-in; on the desktop the simulated one.</summary>
-    public static INativeAdsBridge _nativeBridge => mi_nativeBridge ??= new DesktopAdsBridge(DesktopAdsBridge.DefaultOptions);
+    public static INativeAdsBridge _nativeBridge => mi_nativeBridge ??= KitHost.CreateNativeBridge();
 
     /// <summary>The plug-in in use, or null before the kit made one.</summary>
     public static INativeAdsBridge? _currentBridge => mi_nativeBridge;

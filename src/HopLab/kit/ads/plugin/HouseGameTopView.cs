@@ -1,3 +1,5 @@
+using Tevra.Ads.Core;
+
 namespace Tevra.Ads.Plugin;
 
 /// <summary>The game-offers tile: one of the publisher's games with its stars, at the game-top gravity.</summary>
@@ -17,7 +19,7 @@ internal sealed class HouseGameTopView : HouseView
         HouseArt.Frog(t, new(0f, 0.04f), 0.2f, order + 2);
         HouseArt.Label(t, "title", title, new(0f, -0.12f), 0.055f, Color.white, order + 2, bold: true);
         int n = Math.Clamp(stars, 0, 5);
-        var star = HopLab.ArtLibrary.GetSprite("hud_star");
+        var star = KitHost.GetSprite("hud_star");
         for (int i = 0; i < n; i++)
         {
             var pos = new Vector2((i - (n - 1) / 2f) * 0.07f, -0.2f);

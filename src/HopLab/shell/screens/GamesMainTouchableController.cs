@@ -1,4 +1,6 @@
-namespace HopLab;
+using HopLab.TouchInput;
+
+namespace HopLab.Shell.Screens;
 
 /// <summary>
 /// Base of every screen root. Binds its touch dispatcher's events to its own virtual operations, so
@@ -49,7 +51,7 @@ public class GamesMainTouchableController : Component
     {
         instance = this;
         script_TouchableObjectController ??= GetComponent<TouchableObjectController>() ?? gameObject.AddComponent<TouchableObjectController>();
-        if (currentLevel != LEVEL_TYPE.None) GameApp.Stats.screen = currentLevel.ToString();
+        if (currentLevel != LEVEL_TYPE.None) GameRun.Stats.screen = currentLevel.ToString();
     }
 
     /// <summary>Binds the dispatcher to this root; each assignment replaces an earlier root's binding.</summary>

@@ -1,4 +1,10 @@
-namespace HopLab;
+using HopLab.Cameras;
+using HopLab.Hud;
+using HopLab.Popups;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
+
+namespace HopLab.App;
 
 /// <summary>
 /// Scene 2, the game: the persistent switcher, the main camera with its follower, fade and interface
@@ -6,14 +12,11 @@ namespace HopLab;
 /// </summary>
 public static class GameScene
 {
-    public const int BuildIndex = 2;
-    public const string UiLayerName = "UI";
-    public const int UiLayer = 5;
     const float MainCameraZ = -10f;
     const float GuiCameraDepth = 1f;
 
     /// <summary>Gives the game's layers their names (idempotent).</summary>
-    public static void DefineLayers() => LayerMask.Define(UiLayer, UiLayerName);
+    public static void DefineLayers() => GameLayers.Define();
 
     public static void Build() => Build(ScreenCatalog.Templates,
         DeveloperScreens.Find(GameApp.StartScreenName) ?? ScreenCatalog.StartTemplate(GameApp.StartScreenName), true);
@@ -41,7 +44,7 @@ public static class GameScene
     /// </summary>
     static void BuildCameras()
     {
-        int uiMask = 1 << UiLayer;
+        int uiMask = 1 << GameLayers.UiLayer;
         var camGo = new GameObject("MainCamera") { tag = "MainCamera" };
         camGo.transform.position = new Vector3(0f, 0f, MainCameraZ);
         var cam = camGo.AddComponent<Camera>();
@@ -51,7 +54,7 @@ public static class GameScene
         cam.cullingMask = ~uiMask;
         camGo.AddComponent<AudioListener>();
 
-        var guiGo = new GameObject("GuiCamera") { layer = UiLayer };
+        var guiGo = new GameObject("GuiCamera") { layer = GameLayers.UiLayer };
         guiGo.transform.SetParent(camGo.transform, false);
         var gui = guiGo.AddComponent<Camera>();
         gui.orthographic = true;
@@ -60,7 +63,7 @@ public static class GameScene
         gui.clearFlags = CameraClearFlags.Depth;
         gui.cullingMask = uiMask;
 
-        var fps = new GameObject("FPSDisplay") { layer = UiLayer };
+        var fps = new GameObject("FPSDisplay") { layer = GameLayers.UiLayer };
         fps.transform.SetParent(guiGo.transform, false);
         fps.AddComponent<FPSDisplay>().usingCamera = gui;
 

@@ -1,4 +1,9 @@
-namespace HopLab;
+using HopLab.Levels.Level01;
+using HopLab.Menu;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
+
+namespace HopLab.App;
 
 /// <summary>The switcher's screen templates in order (the first is the default), and their names for hosts.</summary>
 internal static class ScreenCatalog

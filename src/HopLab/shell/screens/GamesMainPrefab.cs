@@ -1,4 +1,4 @@
-namespace HopLab;
+namespace HopLab.Shell.Screens;
 
 /// <summary>A screen template with the screen it builds, so the switcher can choose without building.</summary>
 public sealed class GamesMainPrefab : IPrefab<GamesMainTouchableController>

@@ -1,4 +1,6 @@
-namespace HopLab;
+using HopLab.Hud;
+
+namespace HopLab.Shell.Screens;
 
 /// <summary>The steps of a screen's start-up and end that belong to the coin counter and the back button.</summary>
 public partial class GamesMainClass

@@ -1,4 +1,6 @@
-namespace HopLab;
+using HopLab.Parallax;
+
+namespace HopLab.Dev;
 
 /// <summary>The scroller of the life-cycle test level: the character comes back a little below the view's centre.</summary>
 public class LevelLifeTestParalax : ParalaxController

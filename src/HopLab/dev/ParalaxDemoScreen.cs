@@ -1,4 +1,10 @@
-namespace HopLab;
+using HopLab.Cameras;
+using HopLab.Content;
+using HopLab.Parallax;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
+
+namespace HopLab.Dev;
 
 /// <summary>
 /// A developer's screen for looking at the parallax scroller: the camera drifts right at a steady

@@ -1,15 +1,16 @@
 using System.Collections;
-using Tevra.Ads;
 
-namespace HopLab;
+namespace HopLab.Shell.Screens;
 
 /// <summary>
 /// The screen switcher of the game scene: destroys the current screen root and, one frame later,
 /// builds the template of the requested screen. Lives as long as the scene.
 /// </summary>
-public class LevelPrefabController : Component, IOnTevraAdsCreate
+public class LevelPrefabController : Component
 {
     public static LevelPrefabController? instance;
+    /// <summary>The publisher's kit as the composition root plugs it in; none in bare scenes.</summary>
+    public static IScreenAds? screenAds;
 
     /// <summary>Screen templates in order; the first is shown for a screen that has none.</summary>
     public List<GamesMainPrefab> list_GamesMainPrefabs = new();
@@ -22,7 +23,7 @@ public class LevelPrefabController : Component, IOnTevraAdsCreate
     protected override void Awake()
     {
         instance = this;
-        if (isCreateAds) TevraAds.Create(this);
+        if (isCreateAds) screenAds?.Create(Done);
     }
 
     protected override void OnDestroy()
@@ -33,8 +34,7 @@ public class LevelPrefabController : Component, IOnTevraAdsCreate
     /// <summary>The ads kit exists: the banner background follows whether a banner is shown.</summary>
     public void Done()
     {
-        bool shown = TevraSupport.BannerShow();
-        TevraAds._get?.BackgroundSet(shown);
+        screenAds?.UpdateBannerBackground();
     }
 
     /// <summary>Switches to screen <paramref name="type"/>, destroying <paramref name="currentContainer"/>.</summary>
@@ -76,7 +76,7 @@ public class LevelPrefabController : Component, IOnTevraAdsCreate
         yield return null;
         isCreating = false;
         // the kit decides whether an interstitial really shows; its faults must not cost the child the screen
-        try { TevraSupport.InterstitialShow(null); }
+        try { screenAds?.InterstitialShow(); }
         catch (Exception ex) { Debug.LogException(ex, "InterstitialShow at a screen change"); }
         var prefab = chosenPrefab;
         if (prefab != null) Object.Instantiate(prefab, Vector3.Zero);

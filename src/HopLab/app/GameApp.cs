@@ -1,4 +1,7 @@
-namespace HopLab;
+using HopLab.Content;
+using HopLab.Shell;
+
+namespace HopLab.App;
 
 /// <summary>
 /// What a host needs from the game: content registration, the build's scenes, the first screen,
@@ -9,16 +12,16 @@ public static class GameApp
     static bool contentRegistered;
 
     /// <summary>Build index of the first scene: the publisher's logo, or straight to the game when a host asked for a screen.</summary>
-    public static int FirstScene => StartScreenName != null ? GameScene.BuildIndex : Tevra.Preloader.KitScenes.PreloaderSceneIndex;
+    public static int FirstScene => StartScreenName != null ? SceneTable.Game : SceneTable.Preloader;
 
     /// <summary>The screen a host asked for on its command line (by name), if any.</summary>
     public static string? StartScreenName { get; private set; }
 
     /// <summary>Whether a bot drives the input of the current screen.</summary>
-    public static bool Autoplay { get; set; }
+    public static bool Autoplay { get => GameRun.Autoplay; set => GameRun.Autoplay = value; }
 
     /// <summary>Shows the frame-time readout in the top-left corner (a developer's switch).</summary>
-    public static bool ShowFps { get; set; }
+    public static bool ShowFps { get => GameRun.ShowFps; set => GameRun.ShowFps = value; }
 
     /// <summary>Names of the screens a host may start on.</summary>
     public static IReadOnlyList<string> ScreenNames => screenNames;
@@ -49,8 +52,7 @@ public static class GameApp
     public static void RegisterContent(string assetsRoot, float artScale, bool rasterize)
     {
         ArtLibrary.Load(assetsRoot, artScale, rasterize);
-        SkeletonAssets.Root = assetsRoot;
-        SkeletonAnimation.RegionResolver = ArtLibrary.FindRegion;
+        ArtLibrary.ConnectSkeletons(assetsRoot);
         if (contentRegistered) return;
         contentRegistered = true;
         ContentRegistry.RegisterAll(assetsRoot);
@@ -58,14 +60,5 @@ public static class GameApp
     }
 
     /// <summary>Numbers a host reports at exit.</summary>
-    public static RunStats Stats { get; } = new();
-}
-
-/// <summary>Counters of one run (headless reports, benchmarks, tests).</summary>
-public sealed class RunStats
-{
-    public float distance;
-    public int coins;
-    public int deaths;
-    public string screen = "";
+    public static RunStats Stats => GameRun.Stats;
 }

@@ -1,4 +1,6 @@
-namespace HopLab;
+using HopLab.Audio;
+
+namespace HopLab.Shell.Screens;
 
 /// <summary>A menu-type screen (main menu, dressing room): it leads on to <see cref="nextLevel"/>.</summary>
 public class MenuMainClass : GamesMainClass

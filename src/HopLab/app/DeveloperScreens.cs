@@ -1,4 +1,8 @@
-namespace HopLab;
+using HopLab.Dev;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
+
+namespace HopLab.App;
 
 /// <summary>
 /// Screens for looking at one subsystem on its own (hosts start them with --screen NAME). They are

@@ -1,4 +1,9 @@
-namespace HopLab;
+using HopLab.Content;
+using HopLab.Hud;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
+
+namespace HopLab.Dev;
 
 /// <summary>
 /// A screen for looking at the HUD: the coin counter, a distance that counts up, a breathing button,
@@ -44,7 +49,7 @@ public class HudDemoScreen : MenuMainClass
 
     public override void StartLevel()
     {
-        if (!GameApp.Autoplay) return;
+        if (!GameRun.Autoplay) return;
         Invoke(nameof(BotCoinsInStep), BotCoinsIn);
         Invoke(nameof(BotCoinsOutStep), BotCoinsOut);
         Invoke(nameof(ShowHand), BotHandShow);

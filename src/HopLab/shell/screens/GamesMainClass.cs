@@ -1,4 +1,7 @@
-namespace HopLab;
+using HopLab.Audio;
+using HopLab.Cameras;
+
+namespace HopLab.Shell.Screens;
 
 /// <summary>
 /// A screen of the game scene: its start-up sequence, the screen change with its black fade, the back

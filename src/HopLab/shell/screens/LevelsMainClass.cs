@@ -1,4 +1,9 @@
-namespace HopLab;
+using HopLab.Audio;
+using HopLab.Cameras;
+using HopLab.Hud;
+using HopLab.Parallax;
+
+namespace HopLab.Shell.Screens;
 
 /// <summary>
 /// Base of the six level screens: the life cycle they share. It sets up the character, the scroller,
@@ -30,6 +35,9 @@ public class LevelsMainClass : GamesMainClass
     public int levelLifeCount = DefaultLifeCount;
     public bool isNeedShowTutorial;
     public bool isLevelStart;
+
+    /// <summary>The scene's popups container, which makes itself known when it wakes.</summary>
+    public static ILevelPopups? popups;
 
     CameraObservation.actionCameraObservation? shiftHandler;
     CameraObservation? shiftSource;
@@ -108,7 +116,7 @@ public class LevelsMainClass : GamesMainClass
     public override void OnButtonBackClick(Component self)
     {
         OnButtonBackClickSound();
-        PopUp_MainContainer.instance?.Pause();
+        popups?.Pause();
     }
 
     /// <summary>Leaving through the menu keeps the run's distance as the record when it beats it.</summary>
@@ -207,7 +215,7 @@ public class LevelsMainClass : GamesMainClass
                 OnGameOver();
                 break;
             case 1:
-                PopUp_MainContainer.instance?.GetLife();
+                popups?.GetLife();
                 break;
             default:
                 // below 0 only a failure after a declined offer could come here: it ends the run as well
@@ -222,7 +230,7 @@ public class LevelsMainClass : GamesMainClass
     public void OnGameOver()
     {
         OnGameOverAudio();
-        PopUp_MainContainer.instance?.Fail();
+        popups?.Fail();
         SaveRecord();
     }
 

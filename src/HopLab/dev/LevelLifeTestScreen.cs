@@ -1,6 +1,14 @@
 using System.Collections;
+using HopLab.Audio;
+using HopLab.Cameras;
+using HopLab.Content;
+using HopLab.Hud;
+using HopLab.Parallax;
+using HopLab.Popups;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
 
-namespace HopLab;
+namespace HopLab.Dev;
 
 /// <summary>
 /// A stand-in level for the shared level life cycle: the frog drifts upward through clouds, the
@@ -36,7 +44,7 @@ public class LevelLifeTestScreen : LevelsMainClass
     public override void StartLevel()
     {
         base.StartLevel();
-        if (GameApp.Autoplay) StartCoroutine(Bot());
+        if (GameRun.Autoplay) StartCoroutine(Bot());
     }
 
     public override void TutorialHandShow(Vector3 pos, int cicleNum) => base.TutorialHandShow(HandPos, cicleNum);
@@ -57,7 +65,7 @@ public class LevelLifeTestScreen : LevelsMainClass
     {
         var frog = script_CharacterController;
         if (frog == null || !frog.gameObject.activeSelf || isSceneShange) return;
-        GameApp.Stats.deaths++;
+        GameRun.Stats.deaths++;
         frog.Die();
     }
 
@@ -71,7 +79,7 @@ public class LevelLifeTestScreen : LevelsMainClass
         if (step == 0f) return;
         frog.transform.position += new Vector3(0f, step, 0f);
         var bar = ProgressBar_Distance.instance;
-        if (bar != null) GameApp.Stats.distance = bar.curDistance;
+        if (bar != null) GameRun.Stats.distance = bar.curDistance;
     }
 
     /// <summary>The level select over a level: its music replaces the level's until it closes.</summary>

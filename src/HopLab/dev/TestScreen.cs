@@ -1,4 +1,9 @@
-namespace HopLab;
+using HopLab.Content;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
+using HopLab.TouchInput;
+
+namespace HopLab.Dev;
 
 /// <summary>
 /// Placeholder screens until the menu and the levels exist: a background, a title and one button
@@ -38,7 +43,7 @@ public class TestScreen : MenuMainClass
 
     public override void StartLevel()
     {
-        if (GameApp.Autoplay) Invoke(nameof(OnButtonTap), AutoTapDelay);
+        if (GameRun.Autoplay) Invoke(nameof(OnButtonTap), AutoTapDelay);
     }
 
     public void OnButtonTap()

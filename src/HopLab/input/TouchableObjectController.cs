@@ -227,8 +227,8 @@ public class TouchableObjectController : Component
     /// <summary>One press or release at a screen point: fills the touched and released lists.</summary>
     public bool isTouched(Vector3 screenPoint, int fingerId, TouchPhase phase)
     {
-        list_untouched_objects = new List<WatchTouchableObjects>();
-        list_untouched_outside_objects = new List<WatchTouchableObjects>();
+        list_untouched_objects.Clear();
+        list_untouched_outside_objects.Clear();
         bool began = phase == TouchPhase.Began;
         bool ended = !began;
         if (began) firstPressPos = new Vector2(screenPoint.X, screenPoint.Y);
@@ -262,7 +262,8 @@ public class TouchableObjectController : Component
             if (touchObjectReturn != TOUCH_OBJECT_RETURN.all)
             {
                 var chosen = touchObjectReturn == TOUCH_OBJECT_RETURN.z_order_front ? FrontMost() : Nearest(screenPoint);
-                list_touched_objects = new List<WatchTouchableObjects> { chosen };
+                list_touched_objects.Clear();
+                list_touched_objects.Add(chosen);
             }
             if (ended) return true;
         }

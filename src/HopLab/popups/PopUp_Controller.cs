@@ -282,28 +282,11 @@ public class PopUp_Controller : Component
 
     // ---------- touch forwarding ----------
 
-    public void OnTouchDown() => Forward(scritp_TouchableObjectController?.list_touched_objects, 0);
+    public void OnTouchDown() => TouchRouting.RouteTo(scritp_TouchableObjectController?.list_touched_objects, TouchRoute.Down);
 
-    public void OnTouchUp() => Forward(scritp_TouchableObjectController?.list_untouched_objects, 1);
+    public void OnTouchUp() => TouchRouting.RouteTo(scritp_TouchableObjectController?.list_untouched_objects, TouchRoute.Up);
 
-    public void OnTouchUpOutside() => Forward(scritp_TouchableObjectController?.list_untouched_outside_objects, 2);
-
-    static void Forward(List<WatchTouchableObjects>? list, int route)
-    {
-        if (list == null) return;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var r = list[i];
-            if (r.selfObj == null || !r.selfObj.activeInHierarchy) continue;
-            if (r.selfComponent is not GamesTouchableObject g || g == null) continue;
-            switch (route)
-            {
-                case 0: g.OnTouchDown(r); break;
-                case 1: g.OnTouchUp(r); break;
-                default: g.OnTouchUpOutside(r); break;
-            }
-        }
-    }
+    public void OnTouchUpOutside() => TouchRouting.RouteTo(scritp_TouchableObjectController?.list_untouched_outside_objects, TouchRoute.UpOutside);
 
     /// <summary>A button still held when the popup goes must not stay grown or tap on the next showing.</summary>
     void ReleaseHeldButtons()

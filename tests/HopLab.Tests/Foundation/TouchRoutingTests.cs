@@ -74,4 +74,57 @@ public class TouchRoutingTests
         Assert.Equal(0.3f, item.transform.position.X, 3);
         Assert.Equal(0f, item.transform.position.Y, 3);
     }
+
+    /// <summary>Its first tap starts the screen leaving: every watched object is dropped mid-route.</summary>
+    sealed class LeavingTouchable : GamesTouchableObject
+    {
+        public readonly List<string> Calls = new();
+        public TouchableObjectController? dispatcher;
+        public override void OnTouchDown(WatchTouchableObjects w)
+        {
+            Calls.Add("Down:" + w.selfObj.name);
+            dispatcher!.list_touched_objects.Clear();
+            dispatcher.RemoveAllWatchObject();
+        }
+    }
+
+    [Fact]
+    public void AHandlerThatEmptiesTheListsStillLetsTheRestOfThatPressThrough()
+    {
+        using var s = new FoundationScene();
+        var root = new GameObject("Root").AddComponent<GamesMainTouchableController>();
+        var t = root.script_TouchableObjectController!;
+        t.touchObjectReturn = TouchableObjectController.TOUCH_OBJECT_RETURN.all;
+        var leaving = new GameObject("Leaving").AddComponent<LeavingTouchable>();
+        leaving.dispatcher = t;
+        // two objects on one spot: both are touched by one press
+        t.AddWatchObject(FoundationScene.Box("front", new Vector3(0f, 0f, -1f)), leaving, touchType.touchTestBy_collider);
+        t.AddWatchObject(FoundationScene.Box("back", new Vector3(0f, 0f, 0f)), leaving, touchType.touchTestBy_collider);
+        s.Step();
+        s.Press(0f, 0f);
+        s.Step();
+        Assert.Equal(2, leaving.Calls.Count);
+        Assert.Contains("Down:front", leaving.Calls);
+        Assert.Contains("Down:back", leaving.Calls);
+    }
+
+    [Fact]
+    public void PressesReuseTheDispatchersLists()
+    {
+        using var s = new FoundationScene();
+        var (root, _) = Screen(s);
+        var t = root.script_TouchableObjectController!;
+        var lists = new[] { t.list_touched_objects, t.list_untouched_objects, t.list_untouched_outside_objects, t.list_moving_objects };
+        for (int i = 0; i < 3; i++)
+        {
+            s.Press(i % 2 == 0 ? 0.5f : -0.5f, 0f);
+            s.Step();
+            s.Release(1.5f, 0.8f);
+            s.Step();
+        }
+        Assert.Same(lists[0], t.list_touched_objects);
+        Assert.Same(lists[1], t.list_untouched_objects);
+        Assert.Same(lists[2], t.list_untouched_outside_objects);
+        Assert.Same(lists[3], t.list_moving_objects);
+    }
 }

@@ -17,26 +17,24 @@ public class GamesMainTouchableController : Component
     public LEVEL_TYPE currentLevel = LEVEL_TYPE.None;
     public TouchableObjectController? script_TouchableObjectController;
 
-    enum Route { Down, Up, UpOutside, Stay }
-
     // ---------- dispatcher events, in slot order ----------
 
     public virtual void OnTouchSimpleDown(Vector3 pos) { }
 
     public virtual void OnTouchSimpleUp(Vector3 pos) { }
 
-    public virtual void OnMoveObjectStay() => RouteTo(script_TouchableObjectController?.list_moving_objects, Route.Stay);
+    public virtual void OnMoveObjectStay() => TouchRouting.RouteTo(script_TouchableObjectController?.list_moving_objects, TouchRoute.Stay);
 
     public virtual void OnMoveObject() { }
 
     public virtual Vector3 OnMoveObjectToPosition(Vector3 newPos, WatchTouchableObjects obj)
         => obj.selfComponent is GamesTouchableObject g && g != null ? g.OnMovePos(newPos, obj) : newPos;
 
-    public virtual void OnTouchDown() => RouteTo(script_TouchableObjectController?.list_touched_objects, Route.Down);
+    public virtual void OnTouchDown() => TouchRouting.RouteTo(script_TouchableObjectController?.list_touched_objects, TouchRoute.Down);
 
-    public virtual void OnTouchUp() => RouteTo(script_TouchableObjectController?.list_untouched_objects, Route.Up);
+    public virtual void OnTouchUp() => TouchRouting.RouteTo(script_TouchableObjectController?.list_untouched_objects, TouchRoute.Up);
 
-    public virtual void OnTouchUpOutside() => RouteTo(script_TouchableObjectController?.list_untouched_outside_objects, Route.UpOutside);
+    public virtual void OnTouchUpOutside() => TouchRouting.RouteTo(script_TouchableObjectController?.list_untouched_outside_objects, TouchRoute.UpOutside);
 
     public virtual void OnMoveObjectSwipe(TouchableObjectController.SWIPE_DIRECTION swipe) { }
 
@@ -76,24 +74,5 @@ public class GamesMainTouchableController : Component
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;
-    }
-
-    /// <summary>Each record's component sees the record it was registered with; gone or inactive objects get nothing.</summary>
-    static void RouteTo(List<WatchTouchableObjects>? list, Route route)
-    {
-        if (list == null) return;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var r = list[i];
-            if (r.selfObj == null || !r.selfObj.activeInHierarchy) continue;
-            if (r.selfComponent is not GamesTouchableObject g || g == null) continue;
-            switch (route)
-            {
-                case Route.Down: g.OnTouchDown(r); break;
-                case Route.Up: g.OnTouchUp(r); break;
-                case Route.UpOutside: g.OnTouchUpOutside(r); break;
-                case Route.Stay: g.OnMoveObjectStay(r); break;
-            }
-        }
     }
 }

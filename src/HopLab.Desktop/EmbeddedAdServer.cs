@@ -1,6 +1,8 @@
 using System.Security.Cryptography;
 using HopLab.AdServer;
 using Tevra.Ads;
+using Tevra.Ads.Core;
+using Tevra.Ads.Plugin;
 
 namespace HopLab.Desktop;
 
@@ -40,6 +42,8 @@ public sealed class EmbeddedAdServer : IDisposable
     /// <summary>Configures the kit before it is created; false when the embedded server could not start.</summary>
     public bool Attach(CommandLine o)
     {
+        // on the desktop the ad networks are the kit's simulated ones, drawn in this window
+        KitHost.CreateNativeBridge = () => new DesktopAdsBridge(DesktopAdsBridge.DefaultOptions);
         if (o.NoAds)
         {
             AdsSettings.DisableNetwork();

@@ -1,5 +1,5 @@
 using HopLab.Hud;
-using HopLab.Tests.LevelLife;
+using HopLab.Tests.Shell.Screens;
 
 namespace HopLab.Tests.Popups;
 

@@ -1,7 +1,7 @@
 using HopLab.Audio;
 using HopLab.Cameras;
 using HopLab.Popups;
-using HopLab.Tests.LevelLife;
+using HopLab.Tests.Shell.Screens;
 using BT = HopLab.Popups.PopUp_Buttons.POPUP_BUTTON_TYPE;
 
 namespace HopLab.Tests.Popups;

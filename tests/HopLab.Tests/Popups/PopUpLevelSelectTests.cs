@@ -1,7 +1,7 @@
 using HopLab.Popups;
 using HopLab.Shell;
 using HopLab.Shell.Screens;
-using HopLab.Tests.LevelLife;
+using HopLab.Tests.Shell.Screens;
 
 namespace HopLab.Tests.Popups;
 

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Text.Json;
+using HopLab.PrefsStress;
+
+namespace HopLab.Engine.Tests.Storage;
+
+public sealed class PrefsCrashSafetyTests : IDisposable
+{
+    const int Kills = 40;
+    readonly string dir = Path.Combine(Path.GetTempPath(), "hoplab-prefs-kill-" + Guid.NewGuid().ToString("N"));
+    readonly List<string> warnings = new();
+    readonly Action<LogLevel, string>? oldSink = Debug.Sink;
+
+    public PrefsCrashSafetyTests()
+    {
+        Debug.Sink = (level, text) => { if (level >= LogLevel.Warning) lock (warnings) warnings.Add(text); };
+    }
+
+    public void Dispose()
+    {
+        PlayerPrefs.Configure(null);
+        Debug.Sink = oldSink;
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
+    public void KillingTheProcessMidSaveAlwaysLeavesOneWholeGeneration()
+    {
+        string child = Path.Combine(AppContext.BaseDirectory, "HopLab.PrefsStress.dll");
+        Assert.True(File.Exists(child), "the stress program is not beside the tests");
+        string prefs = Path.Combine(dir, "prefs.json");
+        var random = new System.Random(1234);
+        int last = 0, advanced = 0;
+
+        for (int kill = 0; kill < Kills; kill++)
+        {
+            using var process = Start(child);
+            // wait until the child is in its loop: the file has moved past the last generation
+            for (int i = 0; i < 10_000 && !process.HasExited && GenerationOnDisk(prefs) <= last; i++) Thread.Sleep(1);
+            Thread.Sleep(random.Next(0, 25));
+            if (process.HasExited) Assert.Fail("the stress program stopped by itself: " + process.StandardError.ReadToEnd());
+            process.Kill();
+            process.WaitForExit();
+            Assert.Equal("", process.StandardOutput.ReadToEnd());
+
+            var text = File.ReadAllText(prefs);
+            Assert.False(string.IsNullOrWhiteSpace(text), $"empty file after kill {kill}");
+            using (JsonDocument.Parse(text)) { }
+
+            PlayerPrefs.Configure(dir);
+            Assert.Null(StressRecord.Read(out int generation));
+            Assert.True(generation >= last, $"generation went back from {last} to {generation}");
+            if (generation > last) advanced++;
+            last = generation;
+            PlayerPrefs.Configure(null);
+        }
+
+        Assert.Empty(Directory.GetFiles(dir, "prefs.json.damaged-*"));
+        lock (warnings) Assert.Empty(warnings);
+        Assert.Equal(Kills, advanced);
+    }
+
+    Process Start(string child)
+    {
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        info.ArgumentList.Add(child);
+        info.ArgumentList.Add(dir);
+        return Process.Start(info)!;
+    }
+
+    /// <summary>The generation in the file right now, read without the store (the child owns the file).</summary>
+    static int GenerationOnDisk(string path)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            return doc.RootElement.GetProperty("int").GetProperty(StressRecord.GenerationKey).GetInt32();
+        }
+        catch (Exception ex) when (ex is IOException or JsonException or KeyNotFoundException) { return 0; }
+    }
+}

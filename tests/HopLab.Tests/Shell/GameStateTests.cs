@@ -1,0 +1,74 @@
+using HopLab.Shell;
+
+namespace HopLab.Tests.Shell;
+
+public class GameStateTests
+{
+    [Fact]
+    public void FirstStartHasTenCoinsSkinZeroOwnedNoRecordsAndEveryTutorialPending()
+    {
+        using var host = new EngineHost();
+        Assert.Equal(10, GamesMainConfig.GetCoins());
+        Assert.Equal(0, GamesMainConfig.CharacterID);
+        Assert.True(GamesMainConfig.GetCharacterAvailable(0));
+        Assert.False(GamesMainConfig.GetCharacterAvailable(1));
+        for (var level = LEVEL_TYPE.Level_01_Jump; level <= LEVEL_TYPE.Level_06_Bubble; level++)
+        {
+            Assert.Equal(0f, GamesMainConfig.GetLevelRecord(level));
+            Assert.False(GamesMainConfig.IsTutorialShow(level));
+        }
+    }
+
+    [Theory]
+    [InlineData(1000, 999)]
+    [InlineData(999, 999)]
+    [InlineData(37, 37)]
+    public void StoredCoinsReadCappedAt999(int stored, int read)
+    {
+        using var host = new EngineHost();
+        PlayerPrefs.SetInt("Coins", stored);
+        Assert.Equal(read, GamesMainConfig.GetCoins());
+    }
+
+    [Fact]
+    public void RecordOnlyGrowsAndEveryWriteReachesTheDisk()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "hoplab-state-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new EngineHost(new EngineOptions { PrefsDirectory = dir });
+            var level = LEVEL_TYPE.Level_03_Road;
+            GamesMainConfig.SetLevelRecord(level, 0f);
+            GamesMainConfig.SetLevelRecord(LEVEL_TYPE.Menu, 50f); // menus have no record
+            Assert.False(File.Exists(PlayerPrefs.FilePath));
+
+            GamesMainConfig.SetLevelRecord(level, 12.5f);
+            Assert.Contains("\"Level_03\"", File.ReadAllText(PlayerPrefs.FilePath!));
+            GamesMainConfig.SetLevelRecord(level, 7f);
+            GamesMainConfig.SetLevelRecord(level, float.NaN);
+            Assert.Equal(12.5f, GamesMainConfig.GetLevelRecord(level));
+
+            GamesMainConfig.SetTutorialShow(level);
+            GamesMainConfig.SetCharacterAvailable(3);
+            var text = File.ReadAllText(PlayerPrefs.FilePath!);
+            Assert.Contains("\"LevelTutorial_12\"", text);
+            Assert.Contains("\"Character_03\"", text);
+            Assert.True(GamesMainConfig.IsTutorialShow(level));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
+    [InlineData(LEVEL_TYPE.Level_01_Jump, 1f / 0.44f)]
+    [InlineData(LEVEL_TYPE.Level_02_Skateboard, 0.25f)]
+    [InlineData(LEVEL_TYPE.Level_03_Road, 2.5f)]
+    [InlineData(LEVEL_TYPE.Level_04_Rope, 2f)]
+    [InlineData(LEVEL_TYPE.Menu, 2f)]
+    public void DistanceFactorByLevel(LEVEL_TYPE level, float factor)
+    {
+        Assert.Equal(factor, GamesMainConfig.GetDistanceRangeKoef(level), 5);
+    }
+}

@@ -51,7 +51,9 @@ public sealed class FrameStats
         sb.Append(ci, $"\"alloc_bytes_per_frame\":{alloc:0.#},");
         sb.Append(ci, $"\"distance\":{game.distance:0.##},");
         sb.Append(ci, $"\"coins\":{game.coins},");
-        sb.Append(ci, $"\"deaths\":{game.deaths}");
+        sb.Append(ci, $"\"deaths\":{game.deaths},");
+        sb.Append(ci, $"\"level_starts\":{game.levelStarts},");
+        sb.Append(ci, $"\"longest_stall_s\":{game.longestStallSeconds:0.##}");
         if (fps is double f) sb.Append(ci, $",\"fps\":{f:0.#}");
         sb.Append(ci, $",\"wall_seconds\":{wall.Elapsed.TotalSeconds:0.###}");
         sb.Append('}');

@@ -2,6 +2,7 @@ using HopLab.Audio;
 using HopLab.Content;
 using HopLab.Shell;
 using HopLab.Shell.Screens;
+using Tevra.Ads;
 using Tevra.Ads.Core;
 
 namespace HopLab.App;
@@ -24,5 +25,6 @@ internal static class ContentRegistry
         KitHost.AssetsRoot = () => string.IsNullOrEmpty(ArtLibrary.AssetsRoot) ? ArtLibrary.DefaultAssetsRoot() : ArtLibrary.AssetsRoot;
         KitHost.EnsureMainLoopQueue = () => MainThreadDispatcher.EnsureExists();
         LevelPrefabController.screenAds = new KitScreenAds();
+        UsefulFeatures.BannerScreenShare = () => TevraAds._get?.BannerGetHeight() ?? 0f;
     }
 }

@@ -362,6 +362,9 @@ public class PopUp_Controller : Component
         return openPopups.Count > 0;
     }
 
+    /// <summary>The popup on top: the most recently opened one that is not already leaving.</summary>
+    public static PopUp_Controller? Top => TopOpen();
+
     /// <summary>The most recently opened popup that is not already leaving.</summary>
     static PopUp_Controller? TopOpen()
     {

@@ -87,6 +87,8 @@ public static class PopupPrefabs
         container.popup_Fail = Object.Instantiate(Fail, go.transform);
         container.popup_LevelSelect = Object.Instantiate(LevelSelect, go.transform);
         container.popup_Buy = Object.Instantiate(Buy, go.transform);
+        // an automatic player answers the popups as a child would, so a long run keeps playing
+        if (GameRun.Autoplay) go.AddComponent<PopUpBot>();
         return container;
     }
 

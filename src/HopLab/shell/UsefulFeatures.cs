@@ -26,6 +26,19 @@ public static class UsefulFeatures
         }
     }
 
+    /// <summary>Share of the screen's height the publisher's banner covers at the bottom (0 without banners); the composition root plugs the kit in.</summary>
+    public static Func<float> BannerScreenShare { get; set; } = () => 0f;
+
+    /// <summary>World height the banner covers at the bottom of a camera 2 units high: play areas and buttons keep above it.</summary>
+    public static float BannerHeight
+    {
+        get
+        {
+            float share = BannerScreenShare();
+            return float.IsFinite(share) ? Math.Clamp(share, 0f, 0.5f) * 2f : 0f;
+        }
+    }
+
     /// <summary>The camera's visible size with the aspect capped at 1.8 (wider screens show the 1.8 layout).</summary>
     public static Vector2 GetCameraSize(Camera cam)
     {

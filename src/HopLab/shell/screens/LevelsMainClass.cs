@@ -139,6 +139,7 @@ public class LevelsMainClass : GamesMainClass
     public override void StartLevel()
     {
         isLevelStart = true;
+        GameRun.Stats.levelStarts++;
         TutorialHandShow(Vector3.Zero, 0);
         var character = script_CharacterController;
         if (character != null && character.selfBodyCollider != null) character.selfBodyCollider.enabled = true;
@@ -147,6 +148,7 @@ public class LevelsMainClass : GamesMainClass
     public override void InitLevel()
     {
         isLevelStart = false;
+        if (GetComponent<LevelStallWatch>() == null) gameObject.AddComponent<LevelStallWatch>().level = this;
         isNeedShowTutorial = !GamesMainConfig.IsTutorialShow(currentLevel);
         var coins = GameCoinsController.instance;
         if (coins != null) coins.levelCoinsCollect = 0;
@@ -199,6 +201,25 @@ public class LevelsMainClass : GamesMainClass
         if (shiftSource != null && shiftHandler != null) shiftSource.OnCameraObservationCameraShift -= shiftHandler;
         shiftSource = null;
         base.OnDestroy();
+    }
+
+    // ---------- run statistics ----------
+
+    /// <summary>Play is on: the level runs, no popup is up and the character is neither dying nor flying back.</summary>
+    public virtual bool IsPlayingForStallWatch()
+    {
+        if (!isLevelStart || isSceneShange) return false;
+        var dispatcher = script_TouchableObjectController;
+        if (dispatcher != null && dispatcher.isWait) return false;
+        var character = script_CharacterController;
+        return character == null || (character.gameObject.activeInHierarchy && !character.IsRespoundProcess);
+    }
+
+    /// <summary>What counts as getting somewhere; the distance unless a level says otherwise.</summary>
+    public virtual float ProgressForStallWatch()
+    {
+        var bar = ProgressBar_Distance.instance;
+        return bar != null ? bar.curDistance : 0f;
     }
 
     // ---------- life cycle ----------

@@ -1,0 +1,70 @@
+using HopLab.Content;
+using HopLab.Parallax;
+using HopLab.Shell;
+
+namespace HopLab.Levels.Level05;
+
+/// <summary>
+/// Everything behind the walls: light falling in at the top, darker patches of the far wall, and the
+/// things of the depth bands (roots, a worm and a carrot near the surface; fossils, a bat and rock
+/// layers lower; crystal caves; glowing mushrooms, fireflies and flowers in the deep). Also the
+/// record line across the shaft.
+/// </summary>
+internal static class Level05Backdrop
+{
+    public static readonly Prefab<Level_05_ParalaxItem> Sunbeams = SpriteItem("Level05_Sunbeams", "l05_sunbeams", 1f);
+
+    public static IPrefab<ObjectPoolItemList>[] Patches() => Items(0.9f, "l05_bg_patch_1", "l05_bg_patch_2");
+    public static IPrefab<ObjectPoolItemList>[] Surface() => Items(0.8f, "l05_bg_roots", "l05_bg_worm", "l05_bg_carrot", "l05_bg_pebbles");
+    public static IPrefab<ObjectPoolItemList>[] Rock() => Items(0.8f, "l05_bg_fossil_shell", "l05_bg_fossil_fish", "l05_bg_bat", "l05_bg_strata");
+    public static IPrefab<ObjectPoolItemList>[] Crystals() => Items(0.8f, "l05_bg_crystals_teal", "l05_bg_crystals_pink", "l05_bg_gems");
+    public static IPrefab<ObjectPoolItemList>[] Deep() => Items(0.8f, "l05_bg_mushrooms", "l05_bg_fireflies", "l05_bg_glowflower");
+
+    static IPrefab<ObjectPoolItemList>[] Items(float scale, params string[] regions)
+    {
+        var list = new IPrefab<ObjectPoolItemList>[regions.Length];
+        for (int i = 0; i < regions.Length; i++) list[i] = SpriteItem("Level05_" + regions[i], regions[i], scale);
+        return list;
+    }
+
+    /// <summary>A picture item whose rectangle is its region's size.</summary>
+    static Prefab<Level_05_ParalaxItem> SpriteItem(string name, string region, float scale) => Prefab.Create(name, () =>
+    {
+        var go = new GameObject(name);
+        var art = new GameObject("Sprite");
+        art.transform.SetParent(go.transform, false);
+        art.transform.localScale = new Vector3(scale, scale, 1f);
+        art.AddComponent<SpriteRenderer>().sprite = ArtLibrary.GetSprite(region);
+        var size = go.AddComponent<objectSizeGetter>();
+        var s = ArtLibrary.WorldSize(region) * scale;
+        size.ManualInit(new Rect(-s.X * 0.5f, -s.Y * 0.5f, s.X, s.Y));
+        return go.AddComponent(new Level_05_ParalaxItem { script_objectSizeGetter = size });
+    });
+
+    /// <summary>The record marker: bunting across the shaft at the best depth, the record flag at its left end.</summary>
+    public static readonly Prefab<ParalaxItem> RecordLine = Prefab.Create("Level05_RecordLine", () =>
+    {
+        var go = new GameObject("Level05_RecordLine");
+        var line = go.AddComponent<Level05RecordLine>();
+        var piece = ArtLibrary.WorldSize(Level05RecordLine.BuntingRegion);
+        for (int i = 0; i < Level05RecordLine.Pieces; i++)
+        {
+            var p = new GameObject("Bunting" + i);
+            p.transform.SetParent(go.transform, false);
+            var sr = p.AddComponent<SpriteRenderer>();
+            sr.sprite = ArtLibrary.GetSprite(Level05RecordLine.BuntingRegion);
+            line.bunting.Add(sr);
+        }
+        var flag = new GameObject("Flag");
+        flag.transform.SetParent(go.transform, false);
+        var fs = flag.AddComponent<SpriteRenderer>();
+        fs.sprite = ArtLibrary.GetSprite(ParalaxLayerRecords.FlagRegion);
+        line.flag = fs;
+        line.pieceSize = piece;
+        var size = go.AddComponent<objectSizeGetter>();
+        var flagSize = ArtLibrary.WorldSize(ParalaxLayerRecords.FlagRegion);
+        size.ManualInit(new Rect(-Level05Template.MaxShaftWidth * 0.5f, -piece.Y * 0.5f, Level05Template.MaxShaftWidth, flagSize.Y + piece.Y));
+        line.Layout();
+        return go.AddComponent(new ParalaxItem { script_objectSizeGetter = size });
+    });
+}

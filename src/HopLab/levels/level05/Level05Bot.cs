@@ -120,7 +120,8 @@ public class Level05Bot : Component
 
     /// <summary>
     /// One look down the shaft: the first height under the frog where its space would touch a rock,
-    /// and a place in the free span there (beside the middle by the child's aim). Nothing coming: no aim.
+    /// and a place in the free span there (beside the middle by the child's aim), kept inside the spans
+    /// the frog must still pass through on its way there. Nothing coming: no aim, the finger stays off.
     /// </summary>
     void Look(Level_05_CharacterController frog)
     {
@@ -129,34 +130,57 @@ public class Level05Bot : Component
         if (way == null || frog.respoundBoxRect == null) return;
         var size = frog.respoundBoxRect.size;
         var p = frog.transform.position;
-        for (float d = 0f; d <= lookAhead; d += LookStep)
+        int steps = (int)(lookAhead / LookStep);
+        int blocked = -1;
+        for (int k = 0; k <= steps; k++)
         {
-            float y = p.Y - d;
-            if (way.IsFree(new Vector2(p.X, y), size)) continue;
-            if (!FreeSpan(way, y, size, out float first, out float last)) return;
-            float middle = (first + last) * 0.5f;
-            aim = middle + Random.Range(-aimError, aimError) * (last - first) * 0.5f;
-            hasAim = true;
-            return;
+            if (way.IsFree(new Vector2(p.X, p.Y - k * LookStep), size)) continue;
+            blocked = k;
+            break;
         }
+        if (blocked < 0) return;
+        // the frog is between rocks until then: its way there keeps inside those spans
+        float lo = float.MinValue, hi = float.MaxValue;
+        for (int k = 0; k < blocked; k++)
+        {
+            if (!SpanAround(way, p.X, p.Y - k * LookStep, size, out float a, out float b)) continue;
+            lo = MathF.Max(lo, a);
+            hi = MathF.Min(hi, b);
+        }
+        if (!SpanAround(way, p.X, p.Y - blocked * LookStep, size, out float first, out float last)) return;
+        float target = (first + last) * 0.5f + Random.Range(-aimError, aimError) * (last - first) * 0.5f;
+        if (lo < hi) target = Math.Clamp(target, lo, hi);
+        aim = target;
+        hasAim = true;
     }
 
-    /// <summary>The first and last free sample across the view at a height, as the shaft's free middle is found.</summary>
-    static bool FreeSpan(Level_05_ParalaxWayTraectory way, float y, Vector2 size, out float first, out float last)
+    /// <summary>
+    /// The run of free samples across the view at a height (as the shaft's free middle is found) that
+    /// holds <paramref name="x"/>, or else the one nearest to it.
+    /// </summary>
+    bool SpanAround(Level_05_ParalaxWayTraectory way, float x, float y, Vector2 size, out float first, out float last)
     {
         float half = HopLab.Shell.UsefulFeatures.CameraSize.X * 0.5f;
         float step = 2f * half / Level_05_ParalaxWayTraectory.SampleCount;
         first = last = 0f;
-        bool any = false;
-        for (int i = 0; i < Level_05_ParalaxWayTraectory.SampleCount; i++)
+        float bestDistance = float.MaxValue;
+        bool inRun = false;
+        float runStart = 0f;
+        for (int i = 0; i <= Level_05_ParalaxWayTraectory.SampleCount; i++)
         {
             float sx = -half + i * step;
-            if (!way.IsFree(new Vector2(sx, y), size)) continue;
-            if (!any) first = sx;
-            last = sx;
-            any = true;
+            bool free = i < Level_05_ParalaxWayTraectory.SampleCount && way.IsFree(new Vector2(sx, y), size);
+            if (free && !inRun) { inRun = true; runStart = sx; }
+            if (free || !inRun) continue;
+            inRun = false;
+            float runEnd = sx - step;
+            float d = x < runStart ? runStart - x : x > runEnd ? x - runEnd : 0f;
+            if (d >= bestDistance) continue;
+            bestDistance = d;
+            first = runStart;
+            last = runEnd;
         }
-        return any;
+        return bestDistance < float.MaxValue;
     }
 
     void Press(int side)

@@ -24,6 +24,18 @@ public class Level05DepthScenery : Component
     /// <summary>Far-wall colour keys by depth, in rising depth.</summary>
     public readonly List<(float depth, Color color)> wallColors = new();
 
+    /// <summary>Makes every band's pooled things now, while the screen is still black, so reaching a band builds nothing.</summary>
+    public void PrepareBands()
+    {
+        for (int i = 0; i < bands.Count; i++)
+        {
+            var layer = bands[i].layer;
+            if (layer == null || layer.startGenerationPoolCount == 0) continue;
+            layer.GenerateStartObjects();
+            layer.startGenerationPoolCount = 0;
+        }
+    }
+
     public void OnDepthUpdate(float depth)
     {
         for (int i = 0; i < bands.Count; i++)

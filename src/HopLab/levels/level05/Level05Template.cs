@@ -17,7 +17,7 @@ public static class Level05Template
 
     // The descent: slow enough at the start of every life for a small child to see the first rock
     // coming (about 4 s from the bottom of the view to the frog), three times that after two minutes.
-    public static readonly Level05Curve SpeedIncreaseCurve = new(new Vector2(0f, 0.3f), new Vector2(0.35f, 0.5f), new Vector2(1f, 0.85f));
+    public static readonly Level05Curve SpeedIncreaseCurve = new(new Vector2(0f, 0.3f), new Vector2(0.35f, 0.55f), new Vector2(1f, 1f));
     public const float SpeedIncreaseTime = 120f;
     public const float SpeedKoeff = 1f;
 
@@ -50,13 +50,13 @@ public static class Level05Template
     const float CanopyHitRadius = 0.1f;
     const float CanopyHitX = 0.14f;
     /// <summary>The free space the frog needs: the width of the canopy, from its top to the feet.</summary>
-    public static readonly Vector2 RespoundBoxSize = new(0.6f, 0.72f);
+    public static readonly Vector2 RespoundBoxSize = new(0.6f, 1f);
     /// <summary>
     /// The camera follows a point this far under the frog: while descending the frog hangs 0.4 above
     /// the middle of the view and the child sees 1.4 units of shaft below it. Respawning at 0.5 under
     /// the top, the frog drifts a little before the camera takes it along.
     /// </summary>
-    const float CameraPointY = -0.4f;
+    const float CameraPointY = -0.3f;
     /// <summary>The respawn bubble is drawn larger, so it holds the frog and its parachute.</summary>
     const float BubbleScale = 1.45f;
     const float BubbleY = 0.02f;
@@ -69,8 +69,11 @@ public static class Level05Template
     public const float MinGap = 1.05f;
     /// <summary>Reach ranges, as shares of the spare room (2.23 at 16:9).</summary>
     public static readonly Vector2 LedgeReach = new(0.45f, 0.95f);
-    /// <summary>Zigzag rocks overlap across the middle, so the frog must weave; 1.18 of clear height between them.</summary>
-    public static readonly Vector2 ZigzagReach = new(0.55f, 0.8f);
+    /// <summary>
+    /// Zigzag rocks may overlap across the middle, so the frog must weave: 1.5 of clear height between
+    /// them leaves a second to cross at the fastest descent.
+    /// </summary>
+    public static readonly Vector2 ZigzagReach = new(0.55f, 0.78f);
     public static readonly Vector2 BoulderReach = new(0.35f, 0.57f);
     public static readonly Vector2 WedgeReach = new(0.4f, 0.75f);
     public static readonly Vector2 SlalomReach = new(0.3f, 0.55f);
@@ -100,6 +103,8 @@ public static class Level05Template
     /// <summary>Gaps between things: negative where a layer places each under the one before (its items come from below).</summary>
     static readonly Vector2 PatchGaps = new(-1.4f, -0.4f);
     static readonly Vector2 BandGaps = new(0.8f, 1.8f);
+    /// <summary>A band may show the same thing twice at once; its pool is made when the level is built.</summary>
+    const int BandPool = 2;
     /// <summary>Band things keep this far inside the shaft's edges.</summary>
     const float BandEdgeMargin = 0.45f;
     // depth: larger is farther
@@ -175,8 +180,6 @@ public static class Level05Template
         walls.startGeneraionKoef = 1f;
         walls.firtsIemGenerationPosition = ParalaxLayer.ITEM_START_POSITION.start;
         walls.startGenerationPoolCount = WallPool;
-        // parked, not switched off: their physics shapes are kept instead of being made again at every use
-        walls.hideType = ObjectPoolControllerList.HIDE_TYPE.position;
 
         var records = Layer<ParalaxLayerRecords>(controllerGo, "Records", RecordZ, new IPrefab<ObjectPoolItemList>[] { Level05Backdrop.RecordLine });
         records.zOrder = RecordZ;
@@ -215,7 +218,7 @@ public static class Level05Template
         layer.speedKoef = BandSpeedKoef;
         layer.startGeneraionKoef = fillsStartView ? 1f : 0f;
         layer.firtsIemGenerationPosition = ParalaxLayer.ITEM_START_POSITION.start;
-        layer.startGenerationPoolCount = 1;
+        layer.startGenerationPoolCount = BandPool;
         return layer;
     }
 
@@ -231,6 +234,8 @@ public static class Level05Template
         var layer = go.AddComponent<T>();
         layer.directionMode = ParalaxLayer.DIRECTION_MODE.vertical;
         layer.itemMoveDirection = ParalaxLayer.ITEM_MOVE_DIRECTION_MODE.reverse;
+        // parked, not switched off: an item used again costs nothing (walls keep their physics shapes)
+        layer.hideType = ObjectPoolControllerList.HIDE_TYPE.position;
         layer.prefabObjectList.AddRange(templates);
         return layer;
     }

@@ -64,9 +64,9 @@ internal static class Level05Walls
         {
             string s = left ? "L" : "R";
             list.Add(new("Ledge" + s, 1.5f, new[] { new Plan(JUT_KIND.ledge, left, 0.75f, ledge.X, ledge.Y) }));
-            list.Add(new("Zigzag" + s, 3f, new[]
+            list.Add(new("Zigzag" + s, 3.3f, new[]
             {
-                new Plan(JUT_KIND.ledge, left, 0.75f, zig.X, zig.Y), new Plan(JUT_KIND.ledge, !left, 2.25f, zig.X, zig.Y),
+                new Plan(JUT_KIND.ledge, left, 0.75f, zig.X, zig.Y), new Plan(JUT_KIND.ledge, !left, 2.55f, zig.X, zig.Y),
             }));
             list.Add(new("Boulder" + s, 1.8f, new[] { new Plan(JUT_KIND.boulder, left, 0.9f, boulder.X, boulder.Y) }));
             list.Add(new("Wedge" + s, 1.8f, new[] { new Plan(JUT_KIND.wedge, left, 1.15f, wedge.X, wedge.Y) }));

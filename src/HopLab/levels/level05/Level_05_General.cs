@@ -37,6 +37,7 @@ public class Level_05_General : LevelsMainClass
         tutorialCicle = 0;
         PrepareSounds();
         base.InitLevel();
+        script_DepthScenery?.PrepareBands();
         script_DepthScenery?.OnDepthUpdate(Depth());
     }
 

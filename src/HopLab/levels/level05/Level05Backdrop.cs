@@ -12,29 +12,35 @@ namespace HopLab.Levels.Level05;
 /// </summary>
 internal static class Level05Backdrop
 {
-    public static readonly Prefab<Level_05_ParalaxItem> Sunbeams = SpriteItem("Level05_Sunbeams", "l05_sunbeams", 1f);
+    /// <summary>Things on the far wall are drawn smaller and hazier than the rocks, so no child steers round them.</summary>
+    const float FarScale = 0.75f;
+    static readonly Color FarTint = new(0.78f, 0.8f, 0.9f, 0.92f);
 
-    public static IPrefab<ObjectPoolItemList>[] Patches() => Items(0.9f, "l05_bg_patch_1", "l05_bg_patch_2");
-    public static IPrefab<ObjectPoolItemList>[] Surface() => Items(0.8f, "l05_bg_roots", "l05_bg_worm", "l05_bg_carrot", "l05_bg_pebbles");
-    public static IPrefab<ObjectPoolItemList>[] Rock() => Items(0.8f, "l05_bg_fossil_shell", "l05_bg_fossil_fish", "l05_bg_bat", "l05_bg_strata");
-    public static IPrefab<ObjectPoolItemList>[] Crystals() => Items(0.8f, "l05_bg_crystals_teal", "l05_bg_crystals_pink", "l05_bg_gems");
-    public static IPrefab<ObjectPoolItemList>[] Deep() => Items(0.8f, "l05_bg_mushrooms", "l05_bg_fireflies", "l05_bg_glowflower");
+    public static readonly Prefab<Level_05_ParalaxItem> Sunbeams = SpriteItem("Level05_Sunbeams", "l05_sunbeams", 1f, Color.white);
 
-    static IPrefab<ObjectPoolItemList>[] Items(float scale, params string[] regions)
+    public static IPrefab<ObjectPoolItemList>[] Patches() => Items(0.9f, Color.white, "l05_bg_patch_1", "l05_bg_patch_2");
+    public static IPrefab<ObjectPoolItemList>[] Surface() => Items(FarScale, FarTint, "l05_bg_roots", "l05_bg_worm", "l05_bg_carrot", "l05_bg_pebbles");
+    public static IPrefab<ObjectPoolItemList>[] Rock() => Items(FarScale, FarTint, "l05_bg_fossil_shell", "l05_bg_fossil_fish", "l05_bg_bat", "l05_bg_strata");
+    public static IPrefab<ObjectPoolItemList>[] Crystals() => Items(FarScale, FarTint, "l05_bg_crystals_teal", "l05_bg_crystals_pink", "l05_bg_gems");
+    public static IPrefab<ObjectPoolItemList>[] Deep() => Items(FarScale, FarTint, "l05_bg_mushrooms", "l05_bg_fireflies", "l05_bg_glowflower");
+
+    static IPrefab<ObjectPoolItemList>[] Items(float scale, Color tint, params string[] regions)
     {
         var list = new IPrefab<ObjectPoolItemList>[regions.Length];
-        for (int i = 0; i < regions.Length; i++) list[i] = SpriteItem("Level05_" + regions[i], regions[i], scale);
+        for (int i = 0; i < regions.Length; i++) list[i] = SpriteItem("Level05_" + regions[i], regions[i], scale, tint);
         return list;
     }
 
     /// <summary>A picture item whose rectangle is its region's size.</summary>
-    static Prefab<Level_05_ParalaxItem> SpriteItem(string name, string region, float scale) => Prefab.Create(name, () =>
+    static Prefab<Level_05_ParalaxItem> SpriteItem(string name, string region, float scale, Color tint) => Prefab.Create(name, () =>
     {
         var go = new GameObject(name);
         var art = new GameObject("Sprite");
         art.transform.SetParent(go.transform, false);
         art.transform.localScale = new Vector3(scale, scale, 1f);
-        art.AddComponent<SpriteRenderer>().sprite = ArtLibrary.GetSprite(region);
+        var sr = art.AddComponent<SpriteRenderer>();
+        sr.sprite = ArtLibrary.GetSprite(region);
+        sr.color = tint;
         var size = go.AddComponent<objectSizeGetter>();
         var s = ArtLibrary.WorldSize(region) * scale;
         size.ManualInit(new Rect(-s.X * 0.5f, -s.Y * 0.5f, s.X, s.Y));

@@ -108,7 +108,8 @@ public static class Level05Template
     /// <summary>Band things keep this far inside the shaft's edges.</summary>
     const float BandEdgeMargin = 0.45f;
     // depth: larger is farther
-    const float PatchesZ = 9f, BandZ = 8f, SunbeamsZ = 7f, WallsZ = 2f, RecordZ = 1.5f, CoinsZ = 1f;
+    // the record bunting hangs behind the rocks, strung from wall to wall
+    const float PatchesZ = 9f, BandZ = 8f, SunbeamsZ = 7f, RecordZ = 2.5f, WallsZ = 2f, CoinsZ = 1f;
 
     // Depth bands by camera depth (world units; the distance shown is twice the depth).
     const float SurfaceTo = 22f, RockFrom = 18f, RockTo = 50f, CrystalsFrom = 45f, CrystalsTo = 85f, DeepFrom = 80f;

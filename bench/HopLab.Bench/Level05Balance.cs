@@ -60,14 +60,14 @@ public static class Level05Balance
         Console.WriteLine($"level05 balance took {wall.Elapsed.TotalSeconds:0.0} s");
     }
 
-    /// <summary>The sloppier child: looks half as often, aims anywhere in the gap, lets go later and watches less far ahead.</summary>
+    /// <summary>The sloppier child: looks less than half as often, aims anywhere in the gap, lets go later and watches less far ahead.</summary>
     public static void Sloppy(Level05Bot b)
     {
-        b.reactionTime = 0.6f;
-        b.aimError = 0.8f;
-        b.releaseLag = 0.22f;
-        b.lookAhead = 0.9f;
-        b.pressTolerance = 0.18f;
+        b.reactionTime = 0.7f;
+        b.aimError = 1f;
+        b.releaseLag = 0.3f;
+        b.lookAhead = 0.8f;
+        b.pressTolerance = 0.2f;
     }
 
     static void Print(string who, List<Result> list)

@@ -72,6 +72,7 @@ public sealed class AdServerHost : IAsyncDisposable, IDisposable
         ArgumentNullException.ThrowIfNull(options);
         var log = SafeSink(options.Log);
         if (options.MaxRequestBytes < 1024) throw new ArgumentException("MaxRequestBytes must be at least 1024");
+        if (options.MirrorRecordsPerMinute < 0) throw new ArgumentException("MirrorRecordsPerMinute must be 0 or more");
 
         var urls = options.Urls.Count > 0 ? options.Urls.ToList() : [$"http://127.0.0.1:{options.Port}"];
         var endpoints = urls.Select(u => ListenEndpoint.Parse(u, options.AllowRemote)).ToList();
@@ -108,7 +109,7 @@ public sealed class AdServerHost : IAsyncDisposable, IDisposable
             });
 
             app = builder.Build();
-            var state = new ServerState(config, store, book, faults, log, stopping.Token);
+            var state = new ServerState(config, store, book, faults, new ClientRateLimiter(options.MirrorRecordsPerMinute), log, stopping.Token);
             app.Use((context, next) => LogRequestAsync(context, next, log));
             new ProtocolEndpoints(state).Map(app);
             new AdminEndpoint(state).Map(app);

@@ -27,6 +27,13 @@ public sealed class AdServerOptions
     /// <summary>Largest request body accepted; larger ones get 413 and are not stored.</summary>
     public long MaxRequestBytes { get; set; } = 1 << 20;
 
+    /// <summary>
+    /// Mirror fetches stored per client a minute (a burst of this many, refilled over the minute); later
+    /// fetches are still answered but not stored. The mirror needs no token, so this bounds what anyone
+    /// can write. 0 stores none.
+    /// </summary>
+    public int MirrorRecordsPerMinute { get; set; } = 60;
+
     /// <summary>Receives one line per request ("POST /api/init 200 3 ms") and each warning; null for silence. Never given a token.</summary>
     public Action<string>? Log { get; set; }
 }

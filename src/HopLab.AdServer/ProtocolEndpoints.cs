@@ -151,7 +151,11 @@ internal sealed class ProtocolEndpoints(ServerState state)
             context.Response.StatusCode = StatusCodes.Status500InternalServerError;
             return;
         }
-        state.Store.Add(account, ReportKinds.Mirror, path, []);
+        // anyone may fetch the mirror: what a client can make us write is rate-limited, the answer is not
+        if (state.MirrorRecords.TryTake(context.Connection.RemoteIpAddress))
+            state.Store.Add(account, ReportKinds.Mirror, path, []);
+        else
+            state.Log($"{ProtocolCommand.MirrorPrefix}: a client over the mirror's record limit: answered, not stored");
         // the stored configuration a device falls back to: every queue, as for a first start
         await WriteAsync(context, GzipAnswer.Compress(state.Config.Current.InitJson(ConfigDocuments.QueueTypes)), GzipType);
     }

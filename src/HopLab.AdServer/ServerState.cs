@@ -6,5 +6,6 @@ internal sealed record ServerState(
     ReportStore Store,
     AccountBook Accounts,
     AdServerFaults Faults,
+    ClientRateLimiter MirrorRecords,
     Action<string> Log,
     CancellationToken Stopping);

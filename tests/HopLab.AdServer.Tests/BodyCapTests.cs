@@ -1,0 +1,122 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Text;
+using static HopLab.AdServer.Tests.TestServer;
+
+namespace HopLab.AdServer.Tests;
+
+public class BodyCapTests
+{
+    const int Fields = OrderedFormReader.MaxFields;
+    const int Name = OrderedFormReader.MaxNameBytes;
+    const int Value = OrderedFormReader.MaxValueBytes;
+
+    static (string Name, string Value)[] Many(int count) => Enumerable.Range(0, count).Select(i => ("f", i.ToString())).ToArray();
+
+    // every cap, with the largest form that still passes beside it; "ü" is two bytes: the caps count UTF-8 bytes
+    static readonly Dictionary<string, ((string Name, string Value)[] Fields, int Status)> cases = new()
+    {
+        ["fields at the cap"] = (Many(Fields), 200),
+        ["one field too many"] = (Many(Fields + 1), 413),
+        ["name at the cap"] = ([(new string('n', Name), "1")], 200),
+        ["name over the cap"] = ([(new string('n', Name + 1), "1")], 413),
+        ["value at the cap"] = ([("Report", new string('ü', Value / 2))], 200),
+        ["value over the cap"] = ([("Report", new string('ü', Value / 2) + "x")], 413),
+        ["long value among short fields"] = ([.. Many(10), ("Report", new string('x', 3 * Value))], 413),
+    };
+
+    public static TheoryData<string, string> Cases()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var encoding in new[] { "multipart", "urlencoded" })
+            foreach (var name in cases.Keys) data.Add(encoding, name);
+        return data;
+    }
+
+    static HttpContent Body(string encoding, IEnumerable<(string Name, string Value)> fields)
+    {
+        if (encoding == "multipart")
+        {
+            var form = new MultipartFormDataContent();
+            foreach (var (name, value) in fields) form.Add(new StringContent(value), name);
+            return form;
+        }
+        var text = string.Join('&', fields.Select(f => Uri.EscapeDataString(f.Name) + "=" + Uri.EscapeDataString(f.Value)));
+        var content = new ByteArrayContent(Encoding.ASCII.GetBytes(text));
+        content.Headers.ContentType = new MediaTypeHeaderValue("application/x-www-form-urlencoded");
+        return content;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public async Task Both_encodings_meet_the_same_caps_and_nothing_over_them_is_stored(string encoding, string @case)
+    {
+        var (fields, status) = cases[@case];
+        await using var host = await StartAsync();
+
+        using var response = await Http.PostAsync(host.BaseUrl + "/api/ETShow" + Auth, Body(encoding, fields));
+
+        Assert.True(status == (int)response.StatusCode, $"{encoding}, {@case}: HTTP {(int)response.StatusCode}");
+        if (status == 200)
+            Assert.Equal(fields.Select(f => new ReportField(f.Name, f.Value)), Assert.Single(host.Reports()).Fields);
+        else
+            Assert.Empty(host.Reports());
+    }
+
+    [Theory]
+    [InlineData("multipart")]
+    [InlineData("urlencoded")]
+    public async Task A_body_over_the_size_cap_is_refused_whatever_its_encoding(string encoding)
+    {
+        await using var host = await StartAsync(o => o.MaxRequestBytes = 4096);
+
+        using var over = await Http.PostAsync(host.BaseUrl + "/api/ETShow" + Auth, Body(encoding, [("Report", new string('x', 4200))]));
+        using var under = await Http.PostAsync(host.BaseUrl + "/api/ETShow" + Auth, Body(encoding, [("Report", new string('x', 3500))]));
+
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, over.StatusCode);
+        Assert.Equal(HttpStatusCode.OK, under.StatusCode);
+        Assert.Equal(3500, Assert.Single(host.Reports()).Field("Report")!.Length);
+    }
+
+    [Fact]
+    public async Task The_mirror_answers_every_fetch_but_stores_only_a_few_a_minute_per_client()
+    {
+        await using var host = await StartAsync(o => o.MirrorRecordsPerMinute = 3);
+
+        var statuses = new List<HttpStatusCode>();
+        for (int i = 0; i < 6; i++)
+        {
+            using var response = await Http.GetAsync(host.BaseUrl + "/stat/init/a/" + Account);
+            statuses.Add(response.StatusCode);
+        }
+
+        Assert.All(statuses, s => Assert.Equal(HttpStatusCode.OK, s));
+        Assert.Equal(3, host.Reports(ReportKinds.Mirror).Count);
+    }
+
+    sealed class ManualTime : TimeProvider
+    {
+        public long Ticks;
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+        public override long GetTimestamp() => Ticks;
+    }
+
+    [Fact]
+    public void The_limit_refills_over_the_minute_per_client_and_counts_an_ipv6_network_as_one()
+    {
+        var time = new ManualTime();
+        var limiter = new ClientRateLimiter(6, time);
+        var a = IPAddress.Parse("203.0.113.7");
+        var b = IPAddress.Parse("203.0.113.8");
+
+        Assert.Equal(6, Enumerable.Range(0, 10).Count(_ => limiter.TryTake(a)));
+        Assert.True(limiter.TryTake(b));
+        time.Ticks += TimeSpan.FromSeconds(20).Ticks;
+        Assert.Equal(2, Enumerable.Range(0, 10).Count(_ => limiter.TryTake(a)));
+
+        // one device can hold a whole /64; its addresses share one bucket
+        Assert.Equal(6, Enumerable.Range(0, 10).Count(i => limiter.TryTake(IPAddress.Parse($"2001:db8:1:2::{i + 1:x}"))));
+        Assert.True(limiter.TryTake(IPAddress.Parse("2001:db8:1:3::1")));
+        Assert.False(new ClientRateLimiter(0).TryTake(a));
+    }
+}

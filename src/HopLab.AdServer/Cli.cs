@@ -14,18 +14,23 @@ internal static class Cli
         {
             line = CommandLine.Parse(args);
         }
-        catch (Exception ex) when (ex is ArgumentException or FormatException or OverflowException)
+        catch (CommandLine.BadCommandLineException ex)
         {
-            stderr.WriteLine("error: " + ex.Message);
-            stderr.WriteLine(CommandLine.Usage);
+            // one line: the usage is a --help away
+            stderr.WriteLine($"error: {ex.Message} (--help lists the options)");
             return 2;
         }
-        if (line.Help)
+        switch (line.What)
         {
-            stdout.WriteLine(CommandLine.Usage);
-            return 0;
+            case CommandLine.Request.Help:
+                line.WriteHelp(stdout);
+                return 0;
+            case CommandLine.Request.Version:
+                stdout.WriteLine(CommandLine.Version);
+                return 0;
+            case CommandLine.Request.Dump:
+                return Dump(line.Options.DatabasePath!, stdout, stderr);
         }
-        if (line.Dump) return Dump(line.Options.DatabasePath!, stdout, stderr);
 
         var writeLock = new object();
         line.Options.Log = text =>

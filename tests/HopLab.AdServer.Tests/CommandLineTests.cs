@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Net;
+using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 using static HopLab.AdServer.Tests.TestServer;
 
@@ -76,21 +78,149 @@ public class CommandLineTests
         if (!remote) Assert.True(ListenEndpoint.Parse(url, allowRemote: false).IsLoopback);
     }
 
+    // every option in both spellings, with the values it must take
+    public static TheoryData<string[], string> GoodLines => new()
+    {
+        { [], "urls=http://127.0.0.1:5080 db=hoplab-adserver.db remote=False accounts= rate=0 kinds= seed= mode=Normal delay=0 bomb=1024" },
+        { ["--urls", "http://127.0.0.1:0;http://[::1]:0", "--db", "r.db", "--account", "a:1", "--account", "b:2"],
+            "urls=http://127.0.0.1:0,http://[::1]:0 db=r.db remote=False accounts=a:1,b:2 rate=0 kinds= seed= mode=Normal delay=0 bomb=1024" },
+        { ["--urls=http://0.0.0.0:0", "--allow-remote", "--db=x.db", "--account=a:1"],
+            "urls=http://0.0.0.0:0 db=x.db remote=True accounts=a:1 rate=0 kinds= seed= mode=Normal delay=0 bomb=1024" },
+        { ["--fail-rate", "0.25", "--fail-kinds", "ETShow,mirror", "--seed", "-7", "--init-mode", "BOMB", "--init-delay", "1.5", "--bomb-mib", "8"],
+            "urls=http://127.0.0.1:5080 db=hoplab-adserver.db remote=False accounts= rate=0.25 kinds=ETShow,mirror seed=-7 mode=Bomb delay=1.5 bomb=8" },
+        { ["--fail-rate=1", "--seed=0", "--init-mode=hang", "--init-delay=0", "--bomb-mib=16384"],
+            "urls=http://127.0.0.1:5080 db=hoplab-adserver.db remote=False accounts= rate=1 kinds= seed=0 mode=Hang delay=0 bomb=16384" },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodLines))]
+    public void A_good_command_line_gives_these_options(string[] args, string expected)
+    {
+        var line = CommandLine.Parse(args);
+        var o = line.Options;
+        var f = o.Faults;
+
+        Assert.Equal(CommandLine.Request.Serve, line.What);
+        Assert.Equal(expected, string.Join(' ',
+            "urls=" + string.Join(',', o.Urls), "db=" + o.DatabasePath, "remote=" + o.AllowRemote,
+            "accounts=" + string.Join(',', o.Accounts.Select(a => a.Key + ":" + a.Value)),
+            FormattableString.Invariant($"rate={f.FailRate}"), "kinds=" + string.Join(',', f.FailKinds.Order(StringComparer.Ordinal)),
+            "seed=" + f.Seed, "mode=" + f.InitMode, FormattableString.Invariant($"delay={f.InitDelay.TotalSeconds}"), "bomb=" + (f.BombBytes >> 20)));
+    }
+
     [Theory]
     [InlineData("--account", "no-colon")]
+    [InlineData("--account", "--dump")]
     [InlineData("--fail-rate", "1.5")]
+    [InlineData("--fail-rate", "NaN")]
+    [InlineData("--fail-rate=-0.1")]
+    [InlineData("--fail-kinds", "ETShow,nothing")]
+    [InlineData("--seed", "seven")]
+    [InlineData("--seed", "1", "2")]
     [InlineData("--init-mode", "sideways")]
+    [InlineData("--init-mode", "4")]
+    [InlineData("--init-delay", "-1")]
+    [InlineData("--init-delay", "3601")]
+    [InlineData("--bomb-mib", "0")]
+    [InlineData("--bomb-mib", "16385")]
     [InlineData("--urls", "https://127.0.0.1:0")]
     [InlineData("--urls", "http://myhost:80")]
+    [InlineData("--urls", "http://127.0.0.1:70000")]
+    [InlineData("--urls", "--db", "x.db")]
+    [InlineData("--config", "/no/such/folder")]
+    [InlineData("--db", "/tmp")]
+    [InlineData("--db", "")]
+    [InlineData("--db", "--dump")]
+    [InlineData("--db=--dump")]
+    [InlineData("--dump=maybe")]
+    [InlineData("--version", "--dump")]
     [InlineData("--bogus")]
+    [InlineData("stray")]
     [InlineData("--db")]
-    public async Task A_bad_command_line_exits_with_2(params string[] args)
+    public async Task A_bad_command_line_exits_with_2_and_one_error_line(params string[] args)
     {
-        var (code, _, err) = await RunAsync([.. args, "--account", "pub1:tok-1", "--db", Path.Combine(TempDirectory(), "r.db")]);
+        var (code, output, err) = await RunAsync(args);
 
         Assert.Equal(2, code);
-        Assert.StartsWith("error: ", err);
+        Assert.Equal("", output);
+        var line = Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("error: ", line);
     }
+
+    [Fact]
+    public async Task A_bad_account_is_named_but_its_token_never_shown()
+    {
+        var (code, _, err) = await RunAsync("--account", "pub1:s3cret!word", "--urls", "http://127.0.0.1:0", "--db", Path.Combine(TempDirectory(), "r.db"));
+
+        Assert.Equal(2, code);
+        Assert.Contains("pub1", err);
+        Assert.DoesNotContain("s3cret", err);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public async Task Help_lists_every_option_and_exits_0(string option)
+    {
+        var (code, output, err) = await RunAsync(option);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", err);
+        foreach (var name in new[] { "--urls", "--db", "--config", "--account", "--allow-remote", "--dump", "--fail-rate", "--fail-kinds", "--seed", "--init-mode", "--init-delay", "--bomb-mib", "--help", "--version" })
+            Assert.Contains(name, output);
+    }
+
+    [Fact]
+    public async Task Version_names_the_server_and_exits_0()
+    {
+        var (code, output, _) = await RunAsync("--version");
+
+        Assert.Equal(0, code);
+        Assert.Matches(@"^HopLab\.AdServer \d+\.\d+\.\d+\S*\s*$", output);
+    }
+
+    [Fact]
+    public async Task The_executable_refuses_a_bad_line_with_2_and_serves_a_good_one_until_SIGTERM()
+    {
+        var exe = Path.Combine(AppContext.BaseDirectory, "HopLab.AdServer");
+        var db = Path.Combine(TempDirectory(), "r.db");
+
+        using (var bad = Process.Start(StartInfo(exe, "--db", "--dump"))!)
+        {
+            var err = await bad.StandardError.ReadToEndAsync();
+            await bad.WaitForExitAsync();
+            Assert.Equal(2, bad.ExitCode);
+            Assert.Equal("error: --db needs a value, not the option --dump (--help lists the options)", err.Trim());
+        }
+
+        using var server = Process.Start(StartInfo(exe, "--urls=http://127.0.0.1:0", "--db=" + db, "--account=pub1:tok-1"))!;
+        try
+        {
+            var first = await server.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(20));
+            var url = Regex.Match(first ?? "", @"^listening on (http://127\.0\.0\.1:\d+)$").Groups[1].Value;
+            Assert.NotEqual("", url);
+            using var response = await PostAsync(url, "/api/ETShow", ("Bundle", "com.hoplab"));
+            Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+
+            Assert.Equal(0, Kill(server.Id, 15));
+            await server.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(20));
+            Assert.Equal(0, server.ExitCode);
+        }
+        finally
+        {
+            if (!server.HasExited) server.Kill();
+        }
+    }
+
+    static ProcessStartInfo StartInfo(string exe, params string[] args)
+    {
+        var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in args) info.ArgumentList.Add(arg);
+        return info;
+    }
+
+    [DllImport("libc", EntryPoint = "kill")]
+    static extern int Kill(int pid, int signal);
 
     [Fact]
     public async Task The_server_takes_accounts_from_the_folder_and_never_logs_the_token()

@@ -15,6 +15,13 @@ public sealed class AdServerOptions
     /// <summary>SQLite file of the reports (created when missing); null keeps them in memory for this run only.</summary>
     public string? DatabasePath { get; set; }
 
+    /// <summary>
+    /// A PostgreSQL connection string ("Host=db1;Database=hoplab;Username=adserver"): reports go to that
+    /// database instead of SQLite, and several servers may share it. The tables are created at start.
+    /// Leave <see cref="DatabasePath"/> null with it. The password is best left to PGPASSWORD or a pgpass file.
+    /// </summary>
+    public string? PostgresConnectionString { get; set; }
+
     /// <summary>Publisher's configuration folder; null uses the built-in defaults (the same files as "config-default").</summary>
     public string? ConfigDirectory { get; set; }
 

@@ -44,8 +44,8 @@ internal sealed class CommandLine
     };
     static readonly Option<string> db = new("--db")
     {
-        Description = "SQLite report database, created when missing (default hoplab-adserver.db)",
-        HelpName = "PATH",
+        Description = "SQLite report database, created when missing (default hoplab-adserver.db), or a PostgreSQL database postgres://USER@HOST:PORT/DATABASE",
+        HelpName = "PATH|URL",
         CustomParser = r => Checked(r, CheckDatabasePath),
     };
     static readonly Option<string> config = new("--config")
@@ -150,7 +150,9 @@ internal sealed class CommandLine
             options.Urls.Add(url);
         }
         if (options.Urls.Count == 0) options.Urls.Add(DefaultUrl);
-        options.DatabasePath = parsed.GetValue(db) ?? DefaultDatabase;
+        var database = parsed.GetValue(db) ?? DefaultDatabase;
+        if (PostgresUrl.Is(database)) options.PostgresConnectionString = PostgresUrl.ToConnectionString(database);
+        else options.DatabasePath = database;
         options.ConfigDirectory = parsed.GetValue(config);
         foreach (var (id, token) in parsed.GetValue(accounts) ?? []) options.Accounts[id] = token;
 
@@ -206,6 +208,12 @@ internal sealed class CommandLine
     static string CheckDatabasePath(string path)
     {
         if (path.Length == 0) throw new FormatException("--db: an empty path");
+        if (PostgresUrl.Is(path))
+        {
+            try { PostgresUrl.ToConnectionString(path); }
+            catch (FormatException ex) { throw new FormatException("--db: " + ex.Message); }
+            return path;
+        }
         string full;
         try { full = Path.GetFullPath(path); }
         catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException) { throw new FormatException($"--db: '{path}' is no usable path"); }

@@ -143,6 +143,8 @@ internal static class OrderedFormReader
     static void Add(List<ReportField> fields, string name, string value)
     {
         if (Encoding.UTF8.GetByteCount(value) > MaxValueBytes) throw TooLargeValue();
+        // PostgreSQL text cannot hold it, and the kit never sends it: refused alike on every store
+        if (name.Contains('\0') || value.Contains('\0')) throw new FormException(StatusCodes.Status400BadRequest, "a field with a NUL character");
         fields.Add(new ReportField(name, value));
     }
 

@@ -58,7 +58,7 @@ internal sealed class ProtocolEndpoints(ServerState state)
             return;
         }
 
-        state.Store.Add(account, command.Kind, command.Path, fields);
+        await state.Store.AddAsync(account, command.Kind, command.Path, fields);
         await AnswerAsync(context, command, fields);
     }
 
@@ -153,7 +153,7 @@ internal sealed class ProtocolEndpoints(ServerState state)
         }
         // anyone may fetch the mirror: what a client can make us write is rate-limited, the answer is not
         if (state.MirrorRecords.TryTake(context.Connection.RemoteIpAddress))
-            state.Store.Add(account, ReportKinds.Mirror, path, []);
+            await state.Store.AddAsync(account, ReportKinds.Mirror, path, []);
         else
             state.Log($"{ProtocolCommand.MirrorPrefix}: a client over the mirror's record limit: answered, not stored");
         // the stored configuration a device falls back to: every queue, as for a first start

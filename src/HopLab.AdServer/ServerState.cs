@@ -3,7 +3,7 @@ namespace HopLab.AdServer;
 /// <summary>What every request handler shares.</summary>
 internal sealed record ServerState(
     PublisherConfig Config,
-    ReportStore Store,
+    IReportStore Store,
     AccountBook Accounts,
     AdServerFaults Faults,
     ClientRateLimiter MirrorRecords,

@@ -3,9 +3,12 @@ using static HopLab.AdServer.Tests.TestServer;
 
 namespace HopLab.AdServer.Tests;
 
-public class AuthTests
+public abstract class AuthTests(StoreKind store) : StoreTests(store)
 {
-    [Theory]
+    public sealed class OnSqlite() : AuthTests(StoreKind.Sqlite);
+    public sealed class OnPostgres() : AuthTests(StoreKind.Postgres);
+
+    [SkippableTheory]
     [InlineData("/api/init", "?id=pub1&token=wrong")]
     [InlineData("/api/ETShow", "")]
     [InlineData("/api/session", "?id=pub1")]
@@ -24,7 +27,7 @@ public class AuthTests
         Assert.Empty(host.Reports());
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Either_configured_account_is_accepted_and_recorded_as_itself()
     {
         await using var host = await StartAsync();
@@ -37,7 +40,7 @@ public class AuthTests
         Assert.Equal([Account, OtherAccount], host.Reports().Select(r => r.Account));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_admin_endpoint_needs_the_same_check()
     {
         await using var host = await StartAsync();

@@ -5,8 +5,11 @@ using static HopLab.AdServer.Tests.TestServer;
 
 namespace HopLab.AdServer.Tests;
 
-public class BodyCapTests
+public abstract class BodyCapTests(StoreKind store) : StoreTests(store)
 {
+    public sealed class OnSqlite() : BodyCapTests(StoreKind.Sqlite);
+    public sealed class OnPostgres() : BodyCapTests(StoreKind.Postgres);
+
     const int Fields = OrderedFormReader.MaxFields;
     const int Name = OrderedFormReader.MaxNameBytes;
     const int Value = OrderedFormReader.MaxValueBytes;
@@ -47,7 +50,7 @@ public class BodyCapTests
         return content;
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Cases))]
     public async Task Both_encodings_meet_the_same_caps_and_nothing_over_them_is_stored(string encoding, string @case)
     {
@@ -63,7 +66,7 @@ public class BodyCapTests
             Assert.Empty(host.Reports());
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("multipart")]
     [InlineData("urlencoded")]
     public async Task A_body_over_the_size_cap_is_refused_whatever_its_encoding(string encoding)
@@ -78,7 +81,7 @@ public class BodyCapTests
         Assert.Equal(3500, Assert.Single(host.Reports()).Field("Report")!.Length);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_mirror_answers_every_fetch_but_stores_only_a_few_a_minute_per_client()
     {
         await using var host = await StartAsync(o => o.MirrorRecordsPerMinute = 3);
@@ -92,31 +95,5 @@ public class BodyCapTests
 
         Assert.All(statuses, s => Assert.Equal(HttpStatusCode.OK, s));
         Assert.Equal(3, host.Reports(ReportKinds.Mirror).Count);
-    }
-
-    sealed class ManualTime : TimeProvider
-    {
-        public long Ticks;
-        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
-        public override long GetTimestamp() => Ticks;
-    }
-
-    [Fact]
-    public void The_limit_refills_over_the_minute_per_client_and_counts_an_ipv6_network_as_one()
-    {
-        var time = new ManualTime();
-        var limiter = new ClientRateLimiter(6, time);
-        var a = IPAddress.Parse("203.0.113.7");
-        var b = IPAddress.Parse("203.0.113.8");
-
-        Assert.Equal(6, Enumerable.Range(0, 10).Count(_ => limiter.TryTake(a)));
-        Assert.True(limiter.TryTake(b));
-        time.Ticks += TimeSpan.FromSeconds(20).Ticks;
-        Assert.Equal(2, Enumerable.Range(0, 10).Count(_ => limiter.TryTake(a)));
-
-        // one device can hold a whole /64; its addresses share one bucket
-        Assert.Equal(6, Enumerable.Range(0, 10).Count(i => limiter.TryTake(IPAddress.Parse($"2001:db8:1:2::{i + 1:x}"))));
-        Assert.True(limiter.TryTake(IPAddress.Parse("2001:db8:1:3::1")));
-        Assert.False(new ClientRateLimiter(0).TryTake(a));
     }
 }

@@ -4,8 +4,11 @@ using static HopLab.AdServer.Tests.TestServer;
 
 namespace HopLab.AdServer.Tests;
 
-public class ConfigAnswerTests
+public abstract class ConfigAnswerTests(StoreKind store) : StoreTests(store)
 {
+    public sealed class OnSqlite() : ConfigAnswerTests(StoreKind.Sqlite);
+    public sealed class OnPostgres() : ConfigAnswerTests(StoreKind.Postgres);
+
     static JsonObject ReadJson(string path) =>
         JsonNode.Parse(File.ReadAllText(path))!.AsObject();
 
@@ -19,7 +22,7 @@ public class ConfigAnswerTests
 
     static int[] QueueTypes(JsonNode doc) => doc["Q"]!.AsArray().Select(q => (int)q!["A"]!).ToArray();
 
-    [Fact]
+    [SkippableFact]
     public async Task Init_is_gzip_without_content_encoding_and_carries_the_shipped_documents()
     {
         // no folder given: the built-in copy, which must match the shipped config-default folder
@@ -45,7 +48,7 @@ public class ConfigAnswerTests
         Assert.Equal(0, (int)doc["A"]!["N"]!);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("/api/init", "-2", "0,1,2,3", new[] { 0, 1, 2, 3 })]
     [InlineData("/api/init", "-2", "2,0", new[] { 0, 2 })]
     [InlineData("/api/init", "-2", null, new[] { 0, 1, 2, 3 })]
@@ -68,7 +71,7 @@ public class ConfigAnswerTests
         Assert.Equal(path == "/api/init", doc["G"] != null);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("/api/ETReward", "R")]
     [InlineData("/api/ETRateApp", "A")]
     public async Task Reward_and_rate_answers_are_plain_json(string path, string key)
@@ -81,7 +84,7 @@ public class ConfigAnswerTests
         Assert.True(JsonNode.DeepEquals(DefaultSettings[key], JsonNode.Parse(body)));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Edits_of_the_folder_apply_to_the_next_answer_and_a_broken_edit_keeps_the_last_good_one()
     {
         var dir = CopyDefaultConfig();
@@ -103,7 +106,7 @@ public class ConfigAnswerTests
         Assert.Equal("maintenance", (string)(await InitAsync())["E"]!);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("banner.json", """{"A":0,"R":[{"U":1,"A":3,"L":"many"}]}""", "rule 1")]
     [InlineData("interstitial.json", """{"A":2,"R":[]}""", "\"A\" must be 1")]
     [InlineData("reward.json", """{"A":2,"R":{"U":1}}""", "array")]
@@ -121,7 +124,7 @@ public class ConfigAnswerTests
         Assert.Contains(message, error.Message);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("/stat/init/a/pub1", 200)]
     [InlineData("/stat/init/h/pub1", 200)]
     [InlineData("/stat/init/i/pub2", 200)]

@@ -3,9 +3,12 @@ using static HopLab.AdServer.Tests.TestServer;
 
 namespace HopLab.AdServer.Tests;
 
-public class EmptyGzipAnswerTests
+public abstract class EmptyGzipAnswerTests(StoreKind store) : StoreTests(store)
 {
-    [Fact]
+    public sealed class OnSqlite() : EmptyGzipAnswerTests(StoreKind.Sqlite);
+    public sealed class OnPostgres() : EmptyGzipAnswerTests(StoreKind.Postgres);
+
+    [SkippableFact]
     public async Task The_empty_init_mode_sends_a_gzip_file_of_empty_text_not_a_blank_body()
     {
         await using var host = await StartAsync(o => o.Faults.InitMode = InitAnswerMode.Empty);

@@ -4,8 +4,11 @@ using static HopLab.AdServer.Tests.TestServer;
 
 namespace HopLab.AdServer.Tests;
 
-public class FaultModeTests
+public abstract class FaultModeTests(StoreKind store) : StoreTests(store)
 {
+    public sealed class OnSqlite() : FaultModeTests(StoreKind.Sqlite);
+    public sealed class OnPostgres() : FaultModeTests(StoreKind.Postgres);
+
     static async Task<List<int>> SendNumberedAsync(AdServerHost host, int count)
     {
         var statuses = new List<int>();
@@ -17,7 +20,7 @@ public class FaultModeTests
         return statuses;
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_fail_rate_fails_about_that_fraction_stores_only_the_rest_and_repeats_with_its_seed()
     {
         const int count = 300;
@@ -35,7 +38,7 @@ public class FaultModeTests
         Assert.Equal(statuses, await SendNumberedAsync(same, count));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Failures_can_be_aimed_at_some_kinds()
     {
         await using var host = await StartAsync(o =>
@@ -54,7 +57,7 @@ public class FaultModeTests
         Assert.Equal([ReportKinds.Click], host.Reports().Select(r => r.Kind));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(InitAnswerMode.Empty)]
     [InlineData(InitAnswerMode.Blank)]
     [InlineData(InitAnswerMode.Plain)]
@@ -93,7 +96,7 @@ public class FaultModeTests
         Assert.NotNull(JsonNode.Parse(Gunzip(await gs.Content.ReadAsByteArrayAsync()))!["Q"]);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task A_hanging_init_is_stored_but_never_answered()
     {
         var host = await StartAsync(o => o.Faults.InitMode = InitAnswerMode.Hang);
@@ -115,7 +118,7 @@ public class FaultModeTests
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_admin_endpoint_changes_the_hooks_of_a_running_server()
     {
         await using var host = await StartAsync();

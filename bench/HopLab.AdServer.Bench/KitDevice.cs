@@ -97,4 +97,18 @@ internal sealed class KitDevice(int number)
         Add(list, "RuleId", ruleId);
         return list;
     }
+
+    public List<KeyValuePair<string, string>> LoadFailed(int network, int adType, int price, int code)
+    {
+        var list = Event(network, adType, price);
+        Add(list, "ErrorType", code);
+        return list;
+    }
+
+    public List<KeyValuePair<string, string>> Reward(int network, int price, int ruleId)
+    {
+        var list = WithRule(Event(network, 2, price), ruleId);
+        list.Add(new("RewardIgnore", "0"));
+        return list;
+    }
 }

@@ -64,17 +64,17 @@ internal sealed class ProtocolEndpoints(ServerState state)
 
     Task AnswerAsync(HttpContext context, ProtocolCommand command, IReadOnlyList<ReportField> fields)
     {
-        var docs = state.Config.Current;
+        // the folder is looked at only for answers made from it: most requests are plain reports
         switch (command.Answer)
         {
             case AnswerKind.Init:
-                return InitAnswerAsync(context, docs.InitJson(SelectTypes(fields, withList: true)));
+                return InitAnswerAsync(context, state.Config.Current.InitJson(SelectTypes(fields, withList: true)));
             case AnswerKind.Scenario:
-                return WriteAsync(context, GzipAnswer.Compress(docs.ScenarioJson(SelectTypes(fields, withList: false))), GzipType);
+                return WriteAsync(context, GzipAnswer.Compress(state.Config.Current.ScenarioJson(SelectTypes(fields, withList: false))), GzipType);
             case AnswerKind.Reward:
-                return WriteAsync(context, docs.RewardJson, JsonType);
+                return WriteAsync(context, state.Config.Current.RewardJson, JsonType);
             case AnswerKind.Rate:
-                return WriteAsync(context, docs.RateJson, JsonType);
+                return WriteAsync(context, state.Config.Current.RateJson, JsonType);
             default:
                 context.Response.StatusCode = StatusCodes.Status200OK;
                 context.Response.ContentLength = 0;

@@ -81,7 +81,7 @@ internal sealed class PostgresCluster : IDisposable
         var password = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
         var passwordFile = Path.Combine(folder, "password");
         File.WriteAllText(passwordFile, password);
-        File.SetUnixFileMode(passwordFile, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(passwordFile, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         if (runAs != null) Run("chown", ["-R", runAs, folder]);
 
         var data = Path.Combine(folder, "data");

@@ -89,7 +89,7 @@ internal static class Cli
             ReportDump.Write(stdout, store.ReadAll());
             return 0;
         }
-        catch (Exception ex) when (ex is IOException or System.Data.Common.DbException)
+        catch (Exception ex) when (ex is IOException or InvalidDataException or System.Data.Common.DbException)
         {
             stderr.WriteLine("error: " + ex.Message);
             return 1;

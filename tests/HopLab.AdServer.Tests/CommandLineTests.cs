@@ -109,6 +109,48 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("postgres://adserver@db1:5433/hoplab?sslmode=require&application_name=ads", "Host=db1;Port=5433;Database=hoplab;Username=adserver;SSL Mode=Require;Application Name=ads")]
+    [InlineData("postgresql://ads:p%40ss@[::1]/reports", "Host=::1;Database=reports;Username=ads;Password=p@ss")]
+    [InlineData("postgres:///hoplab?host=/run/postgresql", "Database=hoplab;Host=/run/postgresql")]
+    public void A_postgres_address_becomes_a_connection_string(string url, string expected)
+    {
+        var o = CommandLine.Parse(["--db", url]).Options;
+
+        Assert.Null(o.DatabasePath);
+        Assert.Equal(new Npgsql.NpgsqlConnectionStringBuilder(expected), new Npgsql.NpgsqlConnectionStringBuilder(o.PostgresConnectionString), new ConnectionStringComparer());
+    }
+
+    sealed class ConnectionStringComparer : IEqualityComparer<Npgsql.NpgsqlConnectionStringBuilder>
+    {
+        public bool Equals(Npgsql.NpgsqlConnectionStringBuilder? a, Npgsql.NpgsqlConnectionStringBuilder? b) => a!.EquivalentTo(b!);
+        public int GetHashCode(Npgsql.NpgsqlConnectionStringBuilder b) => 0;
+    }
+
+    [SkippableFact]
+    public async Task Dump_reads_a_postgres_database_too_and_never_shows_its_password()
+    {
+        var cluster = PostgresCluster.Shared;
+        Skip.If(cluster == null, "PostgreSQL: " + PostgresCluster.UnavailableReason);
+        var db = new Npgsql.NpgsqlConnectionStringBuilder(cluster!.NewSchema());
+        await using (var host = await StartAsync(o => o.PostgresConnectionString = db.ConnectionString))
+        {
+            (await PostAsync(host, "/api/ETShow", ("Bundle", "com.hoplab"), ("Test", "1"))).Dispose();
+            Assert.StartsWith("PostgreSQL 127.0.0.1:", host.StoreDescription);
+            Assert.DoesNotContain(db.Password!, host.StoreDescription);
+        }
+
+        var url = $"postgres://{db.Username}:{db.Password}@{db.Host}:{db.Port}/{db.Database}?search_path={db.SearchPath}";
+        var (code, output, _) = await RunAsync("--dump", "--db", url);
+        var (missing, _, err) = await RunAsync("--dump", "--db", url.Replace(db.SearchPath!, "t_none"));
+
+        Assert.Equal(0, code);
+        Assert.Matches(@"^1 \S+ pub1 ETShow /api/ETShow Bundle=""com.hoplab"" Test=""1""\s*$", output);
+        Assert.Equal(1, missing);
+        Assert.Contains("no report tables", err);
+        Assert.DoesNotContain(db.Password!, err);
+    }
+
+    [Theory]
     [InlineData("--account", "no-colon")]
     [InlineData("--account", "--dump")]
     [InlineData("--fail-rate", "1.5")]
@@ -131,6 +173,10 @@ public class CommandLineTests
     [InlineData("--db", "/tmp")]
     [InlineData("--db", "")]
     [InlineData("--db", "--dump")]
+    [InlineData("--db", "postgres://db1/two/names")]
+    [InlineData("--db", "postgres://db1/hoplab?no_such_setting=1")]
+    [InlineData("--db", "postgres://db1/hoplab#part")]
+    [InlineData("--db", "postgres://db1:99999/hoplab")]
     [InlineData("--db=--dump")]
     [InlineData("--dump=maybe")]
     [InlineData("--version", "--dump")]

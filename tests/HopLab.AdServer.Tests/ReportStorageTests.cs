@@ -165,4 +165,50 @@ public abstract class ReportStorageTests(StoreKind store) : StoreTests(store)
         }
         Assert.Equal(reports.Select(r => r.Fields), first.Reports().Select(r => r.Fields));
     }
+
+    [SkippableFact]
+    public async Task A_report_the_store_fails_on_is_answered_500_and_leaves_no_part_of_it_behind()
+    {
+        var db = NewDatabase();
+        await using var host = await StartOnAsync(db);
+        (await PostAsync(host, "/api/ETShow", ("n", "1"))).Dispose();
+        // a fault in the middle of a report: its report row is written, then one of its fields fails
+        Execute(db, Store == StoreKind.Sqlite
+            ? "CREATE TRIGGER poison BEFORE INSERT ON report_fields WHEN NEW.value = 'poison' BEGIN SELECT RAISE(ABORT, 'poisoned'); END;"
+            : "ALTER TABLE report_fields ADD CONSTRAINT poison CHECK (value <> 'poison');");
+
+        using var failed = await PostAsync(host, "/api/ETShow", ("n", "2"), ("x", "poison"));
+        using var next = await PostAsync(host, "/api/ETShow", ("n", "3"));
+
+        Assert.Equal(HttpStatusCode.InternalServerError, failed.StatusCode);
+        Assert.Equal(HttpStatusCode.OK, next.StatusCode);
+        Assert.Equal(["1", "3"], host.Reports().Select(r => r.Field("n")));
+        Assert.Equal(2, Count(db, "SELECT count(*) FROM reports;"));
+        Assert.Equal(2, Count(db, "SELECT count(*) FROM report_fields;"));
+    }
+
+    System.Data.Common.DbConnection Open(string db)
+    {
+        System.Data.Common.DbConnection connection = Store == StoreKind.Sqlite
+            ? new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + db + ";Pooling=False")
+            : new Npgsql.NpgsqlConnection(db);
+        connection.Open();
+        return connection;
+    }
+
+    void Execute(string db, string sql)
+    {
+        using var connection = Open(db);
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    long Count(string db, string sql)
+    {
+        using var connection = Open(db);
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToInt64(command.ExecuteScalar());
+    }
 }

@@ -146,16 +146,18 @@ internal sealed class PostgresCluster : IDisposable
         }
     }
 
+    // run from the cluster's own folder: the server's user may not be allowed into the caller's
     void Tool(string name, string[] args)
     {
         var exe = Path.Combine(binDirectory, name);
-        if (runAs == null) Run(exe, args);
-        else Run("runuser", ["-u", runAs, "--", exe, .. args]);
+        if (runAs == null) Run(exe, args, directory: folder);
+        else Run("runuser", ["-u", runAs, "--", exe, .. args], directory: folder);
     }
 
-    static (int Code, string Output) Run(string exe, string[] args, bool throwOnFailure = true)
+    static (int Code, string Output) Run(string exe, string[] args, bool throwOnFailure = true, string? directory = null)
     {
         var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (directory != null) info.WorkingDirectory = directory;
         foreach (var arg in args) info.ArgumentList.Add(arg);
         // the server's messages in plain English whatever the machine's language
         info.Environment["LC_ALL"] = "C";

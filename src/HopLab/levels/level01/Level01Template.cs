@@ -39,11 +39,6 @@ public static class Level01Template
     public const float ImpulseKTrampline = 1.1f;
     /// <summary>Clay and ice crack at the first landing and break at the second.</summary>
     public const int BreakingJumpResource = 2;
-    /// <summary>
-    /// Plain islands tire after this many landings and fade away: a frog that is never steered falls
-    /// after at most about 25 s (half a minute with lucky islands above it), while a child has many tries on every island.
-    /// </summary>
-    public const int PlainJumpResource = 8;
     /// <summary>Gap between islands on top of their thin rectangle (0.1): about 0.45 apart on average.</summary>
     static readonly Vector2 IslandGaps = new(0.28f, 0.42f);
     /// <summary>Islands are removed a whole view below it, once their hanging picture has gone; they are made 0.3 above it.</summary>

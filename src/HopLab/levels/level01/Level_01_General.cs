@@ -95,6 +95,14 @@ public class Level_01_General : LevelsMainClass
         base.TutorialHandShow(new Vector3(cam.X + w * side, cam.Y + HandY, HandZ), cicleNum);
     }
 
+    /// <summary>The frog is back on an island: the one-way tops are set for where it stands, then the hand shows.</summary>
+    public override void OnCharacterControllerRespoundComplete()
+    {
+        var frog = script_CharacterController;
+        if (frog != null && script_ParalaxController is Level_01_ParalaxController c) c.SetOneWayTopsFor(frog.transform.position.Y);
+        base.OnCharacterControllerRespoundComplete();
+    }
+
     public void OnCharacterControllerGroundCollision()
     {
         var frog = Frog;

@@ -95,7 +95,9 @@ public class Level01FrogTests
         Assert.False(islands[2].IsIslandMove);
         Assert.True(islands[2].bodyCollider!.enabled);
 
-        islands[2].currentJumpResource = 0; // broken: never a place to come back to
+        // broken (as a clay or ice island at its last landing): never a place to come back to
+        islands[2].maxJumpResource = 2;
+        islands[2].currentJumpResource = 0;
         Assert.Same(islands[3].respoundGO, s.Controller.GetRespoundObject());
 
         // nothing left in view: the highest island there is

@@ -85,18 +85,18 @@ public class Level01LandingTests
     }
 
     [Fact]
-    public void PlainIslandTiresAfterItsLandingsAndFadesAway()
+    public void PlainIslandsNeverBreak()
     {
         using var s = new Level01Scene();
         s.Start();
         var plain = UnderFrog(s, 0);
+        Assert.Equal(-1, plain.maxJumpResource);
+        var start = plain.transform.position;
         s.Press(1);
         s.Lift();
-        StepUntilLanding(s, Level01Template.PlainJumpResource - 1);
+        StepUntilLanding(s, 20);
         Assert.True(plain.bodyCollider!.enabled);
-        StepUntilLanding(s, Level01Template.PlainJumpResource);
-        Assert.False(plain.bodyCollider.enabled);
-        s.RunSeconds(0.6f);
-        Assert.Equal(ObjectPoolControllerList.HiddenPosition, plain.transform.position);
+        Assert.Equal(start, plain.transform.position);
+        Assert.False(plain.IsBroken);
     }
 }

@@ -42,6 +42,8 @@ public class Level_01_General : LevelsMainClass
         climbed = 0f;
         PrepareSounds();
         base.InitLevel();
+        var walls = script_BorderController != null ? script_BorderController.GetComponent<Level_01_Walls>() : null;
+        if (walls != null) walls.Fit();
     }
 
     static void PrepareSounds()

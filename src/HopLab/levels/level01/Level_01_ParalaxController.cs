@@ -69,9 +69,7 @@ public class Level_01_ParalaxController : ParalaxController
     {
         var layer = GroundLayer();
         if (layer == null) return null;
-        var cam = Camera.main;
-        float camY = cam != null ? cam.transform.position.Y : 0f;
-        float minY = camY - UsefulFeatures.CameraSize.Y * 0.5f + GamesMainConfig.bottomBorder;
+        float minY = Level01Template.PlayBottom() + GamesMainConfig.bottomBorder;
         Level_01_Ground? best = null, highest = null;
         float bestY = float.MaxValue, highestY = float.MinValue;
         var items = layer.list_ParalaxItem;

@@ -1,5 +1,6 @@
 using HopLab.Audio;
 using HopLab.Levels.Level01;
+using HopLab.Parallax;
 using HopLab.Shell;
 
 namespace HopLab.Tests.Levels.Level01;
@@ -98,5 +99,31 @@ public class Level01LandingTests
         Assert.True(plain.bodyCollider!.enabled);
         Assert.Equal(start, plain.transform.position);
         Assert.False(plain.IsBroken);
+    }
+
+    [Fact]
+    public void TheRecordFlagStandsAtTheStoredBestAndAFirstRunHasNone()
+    {
+        using (var first = new Level01Scene())
+        {
+            first.Start();
+            Assert.Empty(RecordFlags(first));
+        }
+        using var s = new Level01Scene(setup: _ => GamesMainConfig.SetLevelRecord(LEVEL_TYPE.Level_01_Jump, 12.5f));
+        s.Start();
+        var flag = Assert.Single(RecordFlags(s));
+        float koef = GamesMainConfig.GetDistanceRangeKoef(LEVEL_TYPE.Level_01_Jump);
+        Assert.Equal(12.5f / koef, flag.transform.position.Y, 3);
+        Assert.InRange(flag.transform.position.X, -s.View.X * 0.5f, s.View.X * 0.5f);
+    }
+
+    static List<ParalaxItem> RecordFlags(Level01Scene s)
+    {
+        var list = new List<ParalaxItem>();
+        foreach (var layer in s.Controller.list_ParalaxLayer)
+            if (layer is ParalaxLayerRecords records)
+                foreach (var item in records.list_ParalaxItem)
+                    if (item != null && item.gameObject.activeInHierarchy && item.transform.position.Y < 500f) list.Add(item);
+        return list;
     }
 }

@@ -17,9 +17,6 @@ public static class Level01Holds
     static readonly float[] Holds = Enumerable.Range(1, 32).Select(i => i * 0.05f).ToArray();
     static readonly (int w, int h)[] Shapes = { (1280, 720), (1024, 768), (720, 1280), (2560, 1080) };
 
-    /// <summary>Set by experiments: changes the level's template values after it is built.</summary>
-    public static Action<Level_01_General>? Tune;
-
     public static void Run()
     {
         GameApp.RegisterContent(ArtLibrary.DefaultAssetsRoot(), 1f, false);
@@ -54,7 +51,6 @@ public static class Level01Holds
         var root = (Level_01_General)GamesMainTouchableController.instance!;
         for (int i = 0; i < 300 && !root.isLevelStart; i++) host.Step(Frame);
         var frog = (Level_01_CharacterController)root.script_CharacterController!;
-        Tune?.Invoke(root);
         var layer = ((Level_01_ParalaxController)root.script_ParalaxController!).script_LayerGround!;
         var islands = layer.list_ParalaxItem.OfType<Level_01_Ground>().OrderBy(g => g.transform.position.Y).ToList();
         if (islands.Count <= from) return false;
@@ -79,17 +75,10 @@ public static class Level01Holds
             host.Step(Frame);
             t += Frame;
         }
-        if (Environment.GetEnvironmentVariable("HOLDS_DEBUG") == "2")
-        {
-            var w = root.script_BorderController;
-            Console.WriteLine($"    hold {hold:0.00} frog x {frog.transform.position.X:0.00} y {frog.transform.position.Y:0.00} active {frog.gameObject.activeSelf} walls {(w != null ? w.rightBorder!.transform.position.X.ToString("0.00") : "none")} off {(w != null ? w.rightBorder!.GetComponent<BoxCollider2D>()!.offset.X.ToString("0.00") : "")}");
-        }
         if (!frog.gameObject.activeSelf || frog.groundCollicionCount == landed) return false;
         // landed on the target: the frog stands on its top, within its walkable half width
         // a jump that got somewhere: on the next island, or on one above it
         float dy = frog.transform.position.Y - target.respoundGO!.transform.position.Y;
-        if (Environment.GetEnvironmentVariable("HOLDS_DEBUG") == "1")
-            Console.WriteLine($"    from {from} hold {hold:0.00}: frog ({frog.transform.position.X:0.00},{frog.transform.position.Y:0.00}) target ({target.transform.position.X:0.00},{target.transform.position.Y:0.00}) start ({start.transform.position.X:0.00},{start.transform.position.Y:0.00}) all {string.Join(" ", islands.Select(g => g.transform.position.Y.ToString("0.00")))}");
         return dy > -0.05f;
     }
 }

@@ -7,7 +7,7 @@ var all = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["world"] = () => FrameBench.Print(FrameBench.Run("world: 200 bd, 500 spr, 10 sk, 16 snd", WorldBench.Build)),
     ["level01"] = Level01Balance.Run,
     ["level01-holds"] = Level01Holds.Run,
-    ["level01-holds-sweep"] = Level01HoldsSweep.Run,
+    ["level01-stacking"] = Level01Stacking.Run,
     ["synth"] = () => Console.WriteLine($"synth: every sound clip          {SynthBench.SynthesiseAllSeconds():0.000} s"),
     ["art"] = () =>
     {

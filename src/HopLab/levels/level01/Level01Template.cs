@@ -15,11 +15,16 @@ public static class Level01Template
     // ---- tuned values (world units: the view is 2 high, about 3.6 wide) ----
 
     // The frog. The steering force is fixed at 2, so a light frog is what lets one bounce carry it
-    // across the whole screen room (up to about 2.7 units between two islands).
+    // across the screen room (up to about 2.5 units between two islands). The drag slows it both ways:
+    // sideways it settles after the finger lifts, downward it falls softly (at most g/drag, 0.8 units/s).
     public const float FrogMass = 0.25f;
-    /// <summary>A floaty fall: about 1.4 s in the air per bounce, time for a small child to steer.</summary>
-    public const float FrogGravityScale = 0.26f;
-    /// <summary>Sideways speed fades within about half a second of lifting the finger, so the frog stops where the child lets go.</summary>
+    /// <summary>A floaty fall: about 2 s in the air per bounce, time for a small child to steer.</summary>
+    public const float FrogGravityScale = 0.22f;
+    /// <summary>
+    /// Sideways speed fades to a tenth within 0.85 s of lifting the finger. A tap of T seconds carries the
+    /// frog 2 × T / (mass × drag) = 3 T units in all: more drag would settle it sooner but make short
+    /// holds fall short of the next island; this is the balance between the two.
+    /// </summary>
     public const float FrogDrag = 2.7f;
     /// <summary>Solid body, narrower than the art (98 px) so edge landings look fair; the feet trigger hangs under it, clear of its skin.</summary>
     static readonly Vector2 FrogBodySize = new(0.2f, 0.26f);
@@ -27,20 +32,25 @@ public static class Level01Template
     const float FrogFeetBelow = 0.03f;
     const float FrogZ = -0.5f;
     /// <summary>
-    /// The camera follows a point this far under the frog's feet: at the top of a bounce the island it
-    /// came from still shows above the banner strip (0.2) at the bottom, with plenty of view above.
+    /// The camera follows a point this far under the frog's feet: at the top of a bounce (1.15 up) the
+    /// island it came from still shows above the banner strip (0.2) at the bottom, with room above.
     /// </summary>
-    const float CameraPointY = -0.3f;
+    const float CameraPointY = -0.5f;
 
-    // Islands. A plain bounce (2.65 × 0.40 / 0.25 = 4.2 units/s) rises about 0.95: two islands' height.
-    public const float ImpulseKPlain = 0.372f;
-    /// <summary>Springs must be above 1: about 3.2 and 3.6 units high, a leap over seven or eight islands.</summary>
+    // Islands. A plain bounce (2.65 × 0.44 / 0.25 = 4.66 units/s, slowed by the drag) rises about 1.15:
+    // two islands' height, so a frog can still climb where an island between has broken.
+    public const float ImpulseKPlain = 0.42f;
+    /// <summary>Springs must be above 1: about 3.0 and 3.3 units high, a leap over six islands.</summary>
     public const float ImpulseKBatute = 1.02f;
     public const float ImpulseKTrampline = 1.1f;
     /// <summary>Clay and ice crack at the first landing and break at the second.</summary>
     public const int BreakingJumpResource = 2;
-    /// <summary>Gap between islands on top of their thin rectangle (0.1): about 0.45 apart on average.</summary>
-    static readonly Vector2 IslandGaps = new(0.28f, 0.42f);
+    /// <summary>
+    /// Gap between islands on top of their thin rectangle (0.1): tops 0.45 to 0.57 apart, so a frog (0.32
+    /// tall) standing on an island about fits under the solid top (0.15 deep) of the next one above it,
+    /// and two islands' gap (to 1.14) stays within one bounce.
+    /// </summary>
+    static readonly Vector2 IslandGaps = new(0.35f, 0.47f);
     /// <summary>Islands are removed a whole view below it, once their hanging picture has gone; they are made 0.3 above it.</summary>
     static readonly Vector2 IslandBorderCheck = new(2f, 1.3f);
     const int IslandPool = 3;

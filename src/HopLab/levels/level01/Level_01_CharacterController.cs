@@ -1,5 +1,6 @@
 using HopLab.Audio;
 using HopLab.Hud;
+using HopLab.Parallax;
 using HopLab.Shell;
 
 namespace HopLab.Levels.Level01;
@@ -107,6 +108,8 @@ public class Level_01_CharacterController : CharacterController
     {
         var other = collision.gameObject;
         if (other == null || !other.CompareTag(GroundTag)) return;
+        // every top under the feet solid, every top over them open: nothing stacked close above stays solid over the head
+        if (ParalaxController.instance is Level_01_ParalaxController paralax) paralax.SetOneWayTopsFor(transform.position.Y);
         // the very first landing is the fall onto the start island, not a jump of the child's; nor is the
         // fall onto a respawn island (the hand would freeze the game again at the first tap after a respawn)
         if (groundCollicionCount > 0 && !isSettlingAfterRespawn) OnCharacterControllerGroundCollision?.Invoke();

@@ -100,9 +100,19 @@ public class Level_01_General : LevelsMainClass
     /// <summary>The frog is back on an island: the one-way tops are set for where it stands, then the hand shows.</summary>
     public override void OnCharacterControllerRespoundComplete()
     {
+        SetOneWayTops();
+        base.OnCharacterControllerRespoundComplete();
+    }
+
+    /// <summary>
+    /// Where the frog stands, every top below its feet is solid and every top above them open. The zones
+    /// do this as the frog passes them; an island stacked close above could otherwise stay solid over the
+    /// head of a frog that came down beside it onto the island below.
+    /// </summary>
+    void SetOneWayTops()
+    {
         var frog = script_CharacterController;
         if (frog != null && script_ParalaxController is Level_01_ParalaxController c) c.SetOneWayTopsFor(frog.transform.position.Y);
-        base.OnCharacterControllerRespoundComplete();
     }
 
     public void OnCharacterControllerGroundCollision()

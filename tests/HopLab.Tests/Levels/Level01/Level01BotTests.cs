@@ -17,7 +17,7 @@ public class Level01BotTests
         float x = s.Frog.transform.position.X;
         s.RunSeconds(60f);
         Assert.Equal(0, GameApp.Stats.deaths);
-        Assert.True(s.Frog.groundCollicionCount > landings + 30, $"{s.Frog.groundCollicionCount - landings} landings in a minute");
+        Assert.True(s.Frog.groundCollicionCount > landings + 15, $"{s.Frog.groundCollicionCount - landings} landings in a minute");
         Assert.Equal(x, s.Frog.transform.position.X, 2);
     }
 

@@ -95,7 +95,7 @@ public class Level01LandingTests
         var start = plain.transform.position;
         s.Press(1);
         s.Lift();
-        StepUntilLanding(s, 20);
+        StepUntilLanding(s, 12);
         Assert.True(plain.bodyCollider!.enabled);
         Assert.Equal(start, plain.transform.position);
         Assert.False(plain.IsBroken);

@@ -43,6 +43,9 @@ public static class GameApp
         return true;
     }
 
+    /// <summary>Back to the plain start (tests).</summary>
+    internal static void ClearStartScreen() => StartScreenName = null;
+
     static void EnsureScreensKnown()
     {
         if (screenNames.Count == 0) SetScreenNames(ScreenCatalog.Names().Concat(DeveloperScreens.Names()).Concat(SceneTable.StartableSceneNames));

@@ -9,6 +9,7 @@ public class ViewLanguage : AViewOthers
     public const float ColumnX = 0.55f;
     public const float FirstRowY = -0.5f;
     public const float RowStep = 0.25f;
+    const float PortraitDrop = -0.2f;
 
     static ViewLanguage? mc_this;
 
@@ -49,6 +50,15 @@ public class ViewLanguage : AViewOthers
             }
         }
         if (TevraSetting.GetLanguage() == (int)SystemLanguage.Unknown) TevraSetting.SetLanguage(first);
+    }
+
+    public override void SetOrientation()
+    {
+        base.SetOrientation();
+        // a portrait body shrinks towards the top; it moves down so the first row clears the exit
+        if (mh_transBody == null) return;
+        var p = mh_transBody.localPosition;
+        mh_transBody.localPosition = new Vector3(p.X, m_isPortabled ? PortraitDrop : 0f, p.Z);
     }
 
     public override void Show()

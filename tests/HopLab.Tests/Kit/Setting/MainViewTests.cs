@@ -156,8 +156,22 @@ public class MainViewTests
             Assert.InRange(bounds.max.X, -halfW, halfW);
             Assert.InRange(bounds.min.Y, -1f, 1f);
             Assert.InRange(bounds.max.Y, -1f, 1f);
-            bool overlaps = bounds.min.X < exit.max.X && bounds.max.X > exit.min.X && bounds.min.Y < exit.max.Y && bounds.max.Y > exit.min.Y;
-            Assert.False(overlaps, $"{box.name} lies under the exit on {width}x{height}");
+            Assert.False(Overlap(bounds, exit), $"{box.name} lies under the exit on {width}x{height}");
+        }
+
+        // the language view's buttons too
+        panel.Tap(panel.Main.mh_transLanguage!.position);
+        panel.Seconds(0.9f);
+        var langExit = panel.Languages.mh_objButExit!.GetComponent<BoxCollider2D>()!.bounds;
+        foreach (var b in panel.Languages.ml_buttonLanguageItems)
+        {
+            var bounds = b.GetComponent<BoxCollider2D>()!.bounds;
+            Assert.InRange(bounds.min.X, -halfW, halfW);
+            Assert.InRange(bounds.max.X, -halfW, halfW);
+            Assert.InRange(bounds.min.Y, -1f, 1f);
+            Assert.False(Overlap(bounds, langExit), $"a language button lies under the exit on {width}x{height}");
         }
     }
+
+    static bool Overlap(Bounds a, Bounds b) => a.min.X < b.max.X && a.max.X > b.min.X && a.min.Y < b.max.Y && a.max.Y > b.min.Y;
 }

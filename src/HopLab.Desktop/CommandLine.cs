@@ -18,7 +18,7 @@ public sealed class CommandLine
           --data-dir DIR        folder for prefs.json, the log and screenshots
           --log PATH            log file (default DIR/hoplab.log)
           --seed N              seed the game's random numbers
-          --screen NAME         start on a game screen (Menu, DressingRoom, Level_01_Jump ...) or Settings
+          --screen NAME         start on a game screen (Menu, DressingRoom, Level_01_Jump ...)
           --autoplay            a bot plays the current screen
           --frames N            quit cleanly after N frames and print a JSON line of statistics
           --screenshot PATH     with --frames: save the last frame as PNG

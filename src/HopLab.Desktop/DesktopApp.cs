@@ -165,7 +165,7 @@ public static class DesktopApp
         Raylib.SetWindowMinSize(320, 240);
         if (o.Fullscreen) ToggleFullscreen();
 
-        using var fonts = new RaylibFonts(Path.Combine(assets, "fonts"));
+        using var fonts = new RaylibFonts(Path.Combine(assets, "fonts"), GameApp.TextCodepoints(assets));
         using var renderer = new RaylibRenderer(fonts);
         using var device = new RaylibAudio();
         using var recorder = o.RecordAudioPath != null ? new WavRecorder(o.RecordAudioPath) : null;

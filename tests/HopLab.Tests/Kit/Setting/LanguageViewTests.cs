@@ -65,12 +65,13 @@ public class LanguageViewTests
         var font = Path.Combine(ArtLibrary.DefaultAssetsRoot(), "fonts", "OpenSans-Bold.ttf");
         using var typeface = SKTypeface.FromFile(font);
         Assert.NotNull(typeface);
+        using var skFont = new SKFont(typeface);
         foreach (var entry in table)
         {
             Assert.True(Enum.IsDefined(typeof(SystemLanguage), entry._languageID) && entry._languageID != (int)SystemLanguage.Unknown, entry._name);
             Resources.Unload(dbLanguageData.FlagPath + (SystemLanguage)entry._languageID); // other tests ran without art
             Assert.NotNull(entry._flagIcon);
-            Assert.True(typeface.ContainsGlyphs(entry._name), $"the font has no glyph for a letter of {entry._name}");
+            Assert.True(skFont.ContainsGlyphs(entry._name), $"the font has no glyph for a letter of {entry._name}");
         }
     }
 
@@ -80,9 +81,10 @@ public class LanguageViewTests
     {
         var root = ArtLibrary.DefaultAssetsRoot();
         using var typeface = SKTypeface.FromFile(Path.Combine(root, "fonts", "OpenSans-Bold.ttf"));
+        using var font = new SKFont(typeface);
         var missing = new List<string>();
         foreach (int cp in GameApp.TextCodepoints(root))
-            if (!char.IsControl((char)Math.Min(cp, 0xFFFF)) && !typeface.ContainsGlyph(cp)) missing.Add($"U+{cp:X4}");
+            if (!char.IsControl((char)Math.Min(cp, 0xFFFF)) && font.GetGlyph(cp) == 0) missing.Add($"U+{cp:X4}");
         Assert.Empty(missing);
         Assert.True(File.Exists(Path.Combine(root, "db", "Privacy.txt")));
         Assert.True(File.Exists(Path.Combine(root, "db", "Terms.txt")));

@@ -15,13 +15,25 @@ public static class CoinSaveBench
     public static void Run()
     {
         GameApp.RegisterContent(ArtLibrary.DefaultAssetsRoot(), 1f, false);
-        var coinFrames = new List<double>();
-        var otherFrames = new List<double>();
         // beside the build output, on the disk the game would use; a memory-backed temp folder would hide the flush
         string root = Path.Combine(AppContext.BaseDirectory, "coin-bench-" + Environment.ProcessId);
+        Play(null); // warms up every coin path, so the first coins measured are not paying for the JIT
+        var (diskCoin, diskOther) = Play(root);
+        var (memoryCoin, _) = Play(null);
+        try { Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        Console.WriteLine($"coins: jumping level, bot, {Seeds} seeds x {PlaySeconds:0} s, preferences on {root}");
+        Console.WriteLine($"coins: frames with a coin saved   {Describe(diskCoin)}");
+        Console.WriteLine($"coins: other frames               {Describe(diskOther)}");
+        Console.WriteLine($"coins: coin frames, store in memory only (no disk at all) {Describe(memoryCoin)}");
+    }
+
+    static (List<double> coin, List<double> other) Play(string? root)
+    {
+        var coinFrames = new List<double>();
+        var otherFrames = new List<double>();
         for (int seed = 1; seed <= Seeds; seed++)
         {
-            string prefs = Path.Combine(root, seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            string? prefs = root == null ? null : Path.Combine(root, seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
             using (var host = new EngineHost(new EngineOptions { Input = new InputSimulator(), Seed = seed, PrefsDirectory = prefs, ScreenWidth = 1280, ScreenHeight = 720 }))
             {
                 var template = new GamesMainPrefab(LEVEL_TYPE.Level_01_Jump, Prefab.Create("CoinSaveBench", () =>
@@ -47,16 +59,13 @@ public static class CoinSaveBench
                 }
             }
         }
-        try { Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        Console.WriteLine($"coins: jumping level, bot, {Seeds} seeds x {PlaySeconds:0} s, preferences on {root}");
-        Console.WriteLine($"coins: frames with a coin saved  {Describe(coinFrames)}");
-        Console.WriteLine($"coins: other frames              {Describe(otherFrames)}");
+        return (coinFrames, otherFrames);
     }
 
     static string Describe(List<double> ms)
     {
         if (ms.Count == 0) return "none";
         ms.Sort();
-        return $"median {ms[ms.Count / 2],7:0.000} ms   p99 {ms[(int)(ms.Count * 0.99)],7:0.000} ms   max {ms[^1],7:0.000} ms   ({ms.Count} frames)";
+        return $"median {ms[ms.Count / 2],7:0.000} ms   p99 {ms[(int)(ms.Count * 0.99)],7:0.000} ms   max {ms[^1],7:0.000} ms   ({ms.Count} frames) top: {string.Join(" ", ms.TakeLast(4).Select(x => x.ToString("0.00")))}";
     }
 }

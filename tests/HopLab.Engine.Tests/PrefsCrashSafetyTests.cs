@@ -73,24 +73,28 @@ public sealed class PrefsCrashSafetyTests : IDisposable
         for (int round = 0; round < 2; round++)
         {
             using var process = Start(child, stage.ToString());
-            var line = process.StandardOutput.ReadLineAsync();
-            if (!line.Wait(TimeSpan.FromSeconds(30)) || line.Result == null)
+            int writing;
+            try
+            {
+                var line = process.StandardOutput.ReadLineAsync();
+                if (!line.Wait(TimeSpan.FromSeconds(30)) || line.Result == null)
+                    Assert.Fail($"the stress program never reached {stage}");
+                var parts = line.Result!.Split(' ');
+                Assert.Equal(stage.ToString(), parts[0]);
+                writing = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
+                Assert.Equal(last + 2, writing); // one whole save, then this one
+
+                // the writer stands still inside the save: this is what a kill or a power cut leaves
+                string temp = prefs + ".tmp";
+                if (stage == AtomicFile.Stage.TempCreated) Assert.Equal(0, new FileInfo(temp).Length);
+                if (stage == AtomicFile.Stage.TempHalfWritten) Assert.InRange(new FileInfo(temp).Length, 1, new FileInfo(prefs).Length * 3 / 4);
+                Assert.Equal(!renamed, File.Exists(temp));
+            }
+            finally
             {
                 if (!process.HasExited) process.Kill();
-                Assert.Fail($"the stress program never reached {stage}: {process.StandardError.ReadToEnd()}");
+                process.WaitForExit();
             }
-            var parts = line.Result!.Split(' ');
-            Assert.Equal(stage.ToString(), parts[0]);
-            int writing = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
-            Assert.Equal(last + 2, writing); // one whole save, then this one
-
-            // the writer stands still inside the save: this is what a kill or a power cut leaves
-            string temp = prefs + ".tmp";
-            if (stage == AtomicFile.Stage.TempCreated) Assert.Equal(0, new FileInfo(temp).Length);
-            if (stage == AtomicFile.Stage.TempHalfWritten) Assert.InRange(new FileInfo(temp).Length, 1, new FileInfo(prefs).Length * 3 / 4);
-            Assert.Equal(!renamed, File.Exists(temp));
-            process.Kill();
-            process.WaitForExit();
 
             PlayerPrefs.Configure(dir);
             Assert.Null(StressRecord.Read(out int generation));

@@ -51,14 +51,19 @@ internal sealed class PrefsFile
     /// <summary>Replaces the file with <paramref name="data"/>; throws on any I/O failure (the old file stays).</summary>
     public void Write(ReadOnlySpan<byte> data) => AtomicFile.Write(Path, data);
 
-    /// <summary>Why a save would fail right now, or null when the folder takes one. Writes nothing that stays.</summary>
-    public string? Probe()
+    /// <summary>
+    /// Why a save of <paramref name="data"/> would fail right now, or null when the folder takes one: the
+    /// temporary file is written and flushed as a save would (a full disk takes an empty file), then removed.
+    /// </summary>
+    public string? Probe(ReadOnlySpan<byte> data)
     {
         try
         {
             System.IO.Directory.CreateDirectory(Directory);
             if (System.IO.Directory.Exists(Path)) return $"{Path} is a folder";
-            using (new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            using var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            fs.Write(data);
+            fs.Flush(flushToDisk: true);
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

@@ -32,7 +32,7 @@ internal sealed class PrefsStore
         if (string.IsNullOrEmpty(directory)) return;
         file = new PrefsFile(directory);
         bool damaged = file.Load(values);
-        Problem = file.Probe();
+        Problem = file.Probe(json.Write(values));
         if (Problem != null) Debug.LogError($"Preferences cannot be saved to {file.Directory} ({Problem}); progress is kept only until the game closes");
         if (damaged && values.Count > 0)
         {

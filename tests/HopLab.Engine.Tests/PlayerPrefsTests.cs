@@ -229,14 +229,16 @@ public sealed class PlayerPrefsTests : IDisposable
                 var coins = System.Text.RegularExpressions.Regex.Match(text, "\"Coins\": (\\d+)");
                 var owned = System.Text.RegularExpressions.Regex.Match(text, "\"Character_07\": (\\d+)");
                 if (!coins.Success) continue;
-                reads++;
+                Interlocked.Increment(ref reads);
                 // bought: 100 coins become 0 and the costume is owned, in the same write
-                if ((coins.Groups[1].Value == "0") != (owned.Success && owned.Groups[1].Value == "1")) halves++;
+                if ((coins.Groups[1].Value == "0") != (owned.Success && owned.Groups[1].Value == "1")) Interlocked.Increment(ref halves);
             }
         });
         try
         {
-            for (int round = 0; round < 300; round++)
+            // enough rounds for the side reader to see many files, however busy the machine is
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            for (int round = 0; round < 300 || (Volatile.Read(ref reads) < 100 && clock.Elapsed < TimeSpan.FromSeconds(10)); round++)
             {
                 using (PlayerPrefs.BeginBatch())
                 {

@@ -112,22 +112,16 @@ public sealed class CommandLine
 
     static Option<bool> Flag(string name, string description) => new(name) { Description = description, Arity = ArgumentArity.Zero };
 
-    static Option<string> FileOption(string name, string helpName, string description)
-    {
-        var o = new Option<string>(name) { HelpName = helpName, Description = description };
-        o.Validators.Add(v =>
-        {
-            if (WritablePath.Problem(v.GetValueOrDefault<string>(), folder: false) is string problem) v.AddError($"{name} {problem}");
-        });
-        return o;
-    }
+    static Option<string> FileOption(string name, string helpName, string description) => PathOption(name, helpName, description, folder: false);
 
-    static Option<string> FolderOption(string name, string helpName, string description)
+    static Option<string> FolderOption(string name, string helpName, string description) => PathOption(name, helpName, description, folder: true);
+
+    static Option<string> PathOption(string name, string helpName, string description, bool folder)
     {
         var o = new Option<string>(name) { HelpName = helpName, Description = description };
         o.Validators.Add(v =>
         {
-            if (WritablePath.Problem(v.GetValueOrDefault<string>(), folder: true) is string problem) v.AddError($"{name} {problem}");
+            if (WritablePath.Problem(v.GetValueOrDefault<string>(), folder) is string problem) v.AddError($"{name} {problem}");
         });
         return o;
     }

@@ -27,7 +27,8 @@ if (args.Length == 2)
 }
 while (true)
 {
-    // the writer runs beside this loop: a batch keeps each generation whole in every write
+    // one generation a write, waiting for each: a kill lands anywhere in the writer's work, and the
+    // loop does not burn the processor that the other tests share
     using (PlayerPrefs.BeginBatch()) StressRecord.Write(++generation);
-    PlayerPrefs.Save();
+    PlayerPrefs.FlushAndWait();
 }

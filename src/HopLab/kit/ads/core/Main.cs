@@ -1,8 +1,8 @@
-using Tevra.Setting;
 using Tevra.Ads.AdUnits;
 using Tevra.Ads.Net;
 using Tevra.Ads.Qurators;
 using Tevra.Ads.Scenarios;
+using Tevra.Setting;
 
 namespace Tevra.Ads.Core;
 

@@ -1,4 +1,5 @@
 using Tevra.Setting;
+
 namespace Tevra.Ads.Plugin;
 
 /// <summary>The house banner: a strip inviting to play HopLab, at the unit's gravity.</summary>

@@ -1,5 +1,5 @@
-using Tevra.Setting;
 using Tevra.Ads.Core;
+using Tevra.Setting;
 
 namespace Tevra.Ads.Plugin;
 

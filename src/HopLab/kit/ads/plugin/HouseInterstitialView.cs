@@ -1,4 +1,5 @@
 using Tevra.Setting;
+
 namespace Tevra.Ads.Plugin;
 
 /// <summary>The house interstitial: the game's own friendly ad, HopLab with the frog, and a close button.</summary>

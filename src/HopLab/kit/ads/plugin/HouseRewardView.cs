@@ -1,4 +1,5 @@
 using Tevra.Setting;
+
 namespace Tevra.Ads.Plugin;
 
 /// <summary>

@@ -29,6 +29,7 @@ internal static class ContentRegistry
         LevelPrefabController.screenAds = new KitScreenAds();
         UsefulFeatures.BannerScreenShare = () => TevraAds._get?.BannerGetHeight() ?? 0f;
         KitHost.ApplyAudioSwitches = ApplyAudioSwitches;
+        KitHost.IsSavingFailing = () => PlayerPrefs.SavesFailing;
     }
 
     /// <summary>The settings panel's switches act at once: nothing new plays when off, and what plays fades away.</summary>

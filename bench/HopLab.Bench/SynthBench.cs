@@ -5,14 +5,14 @@ using HopLab;
 public static class SynthBench
 {
     /// <summary>
-    /// Seconds to synthesise every catalogue clip once, fresh (not from the cache), spread over the
-    /// cores the way the start-up preparation does it.
+    /// Seconds to synthesise every catalogue clip once, every take of it, fresh (not from the
+    /// cache), spread over the cores the way the start-up preparation does it.
     /// </summary>
     public static double SynthesiseAllSeconds()
     {
         var paths = SoundLibrary.PreparationOrder;
         var sw = Stopwatch.StartNew();
-        Parallel.For(0, paths.Count, i => SoundLibrary.Synthesise(paths[i]));
+        Parallel.For(0, paths.Count, i => SoundLibrary.Synthesise(paths[i].Path, paths[i].Take));
         return sw.Elapsed.TotalSeconds;
     }
 }

@@ -72,7 +72,8 @@ public class SoundLibraryTests
     [Fact]
     public void A_clip_is_made_once_and_survives_registering_again_and_a_reset()
     {
-        const string path = "Sounds/Effects/Frog/Frog_Jump";
+        // a loop has one take, so every load hands out the very same clip
+        const string path = "Sounds/Effects/Level_05/Level_05_Wind";
         SoundLibrary.RegisterAll();
         var first = Resources.Load<AudioClip>(path);
         SoundLibrary.RegisterAll();
@@ -84,6 +85,31 @@ public class SoundLibraryTests
             SoundLibrary.RegisterAll();
             Assert.Same(first, Resources.Load<AudioClip>(path));
         }
+    }
+
+    [Theory]
+    [InlineData("Sounds/Effects/Frog/Frog_Jump")]
+    [InlineData("Sounds/Effects/\u0421ommon/\u0421ommon_GameCoin")]
+    [InlineData("Sounds/Effects/Level_02/Level_02_Contact_Dinamite_2")]
+    public void Repeated_loads_hand_out_the_ready_takes_in_turn_never_the_same_twice(string path)
+    {
+        SoundLibrary.RegisterAll();
+        var takes = Enumerable.Range(0, SoundLibrary.TakeCount(path)).Select(t => SoundLibrary.GetTake(path, t)!).ToList();
+        Assert.Equal(SoundLibrary.EffectTakes, takes.Count);
+        var seen = new HashSet<AudioClip>(ReferenceEqualityComparer.Instance);
+        AudioClip? last = null;
+        for (int i = 0; i < 60; i++)
+        {
+            var clip = Resources.Load<AudioClip>(path)!;
+            // one of the takes made ahead, not a clip made for this play
+            Assert.Contains(takes, t => ReferenceEquals(t, clip));
+            Assert.NotSame(last, clip);
+            seen.Add(clip);
+            last = clip;
+        }
+        Assert.Equal(takes.Count, seen.Count);
+        // takes keep the clip's length, so what a caller schedules from it holds for every take
+        Assert.All(takes, t => Assert.Equal(takes[0].samples, t.samples));
     }
 
     [Theory]
@@ -101,15 +127,33 @@ public class SoundLibraryTests
     [Fact]
     public void Takes_of_one_effect_are_different_sounds()
     {
+        // the catalogue's variants differ, and so do the takes of each clip
         foreach (var type in Enum.GetValues<SOUND_TYPE>())
         {
-            var takes = SoundDefines.GetAllSoundStrs(type);
-            for (int i = 1; i < takes.Count; i++)
+            var variants = SoundDefines.GetAllSoundStrs(type);
+            for (int i = 1; i < variants.Count; i++)
             {
-                var a = SoundLibrary.Get(SoundLibrary.EffectsFolder + takes[i - 1])!;
-                var b = SoundLibrary.Get(SoundLibrary.EffectsFolder + takes[i])!;
-                Assert.True(a.samples != b.samples || !a.Data.SequenceEqual(b.Data), $"{takes[i - 1]} and {takes[i]} are the same");
+                var a = SoundLibrary.Get(SoundLibrary.EffectsFolder + variants[i - 1])!;
+                var b = SoundLibrary.Get(SoundLibrary.EffectsFolder + variants[i])!;
+                Assert.True(a.samples != b.samples || !a.Data.SequenceEqual(b.Data), $"{variants[i - 1]} and {variants[i]} are the same");
+            }
+            foreach (var name in variants)
+            {
+                string path = SoundLibrary.EffectsFolder + name;
+                for (int t = 1; t < SoundLibrary.TakeCount(path); t++)
+                    Assert.False(SoundLibrary.GetTake(path, 0)!.Data.SequenceEqual(SoundLibrary.GetTake(path, t)!.Data), $"{name} take {t} is take 0");
             }
         }
+    }
+
+    [Fact]
+    public void Clips_made_on_many_threads_at_once_are_the_clips_made_alone()
+    {
+        string[] paths = ["Sounds/Music/Menu", "Sounds/Effects/Level_01/Level_01_JumpBatute", "Sounds/Effects/Frog/Frog_Jump", "Sounds/Effects/Level_03/Level_03_Car"];
+        var alone = paths.Select(p => SoundLibrary.Synthesise(p, 1 % SoundLibrary.TakeCount(p)).Data.ToArray()).ToArray();
+        var together = new float[paths.Length * 3][];
+        Parallel.For(0, together.Length, new ParallelOptions { MaxDegreeOfParallelism = 8 },
+            i => together[i] = SoundLibrary.Synthesise(paths[i % paths.Length], 1 % SoundLibrary.TakeCount(paths[i % paths.Length])).Data.ToArray());
+        for (int i = 0; i < together.Length; i++) Assert.Equal(alone[i % paths.Length], together[i]);
     }
 }

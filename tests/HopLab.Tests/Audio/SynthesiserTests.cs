@@ -82,9 +82,9 @@ public class SynthesiserTests
         var pad = new SynthInstrument(new SynthVoice { Wave = SynthWave.Triangle, Attack = 0.01f, Sustain = 1f, Release = 0.6f });
         var t = seq.AddTrack(pad, 1f, 0f, send: 0f);
         t.Add(seq.TotalSteps - 4, 4, 69);
-        var x = seq.Render(0.5f);
+        var x = seq.Render();
         // the release sounds in the first quarter second, and the join is as smooth as the steps around it
-        Assert.True(Rms(x.AsSpan(0, 2 * 11025)) > 0.05);
+        Assert.True(Rms(x.AsSpan(0, 2 * 11025)) > 0.1 * Rms(x.AsSpan(x.Length - 2 * 11025)));
         var clip = new ClipStats(AudioClip.Create("wrap", x, 2));
         Assert.True(clip.JoinsSmoothly(0) && clip.JoinsSmoothly(1));
     }

@@ -27,8 +27,10 @@ internal sealed class StepSequencer
     public int BeatsPerBar { get; }
     /// <summary>0 straight, 1 full triplet shuffle: the off-beat eighth moves later.</summary>
     public float Swing { get; init; }
-    public float ReverbRoom { get; init; } = 0.75f;
-    public float ReverbDamping { get; init; } = 0.5f;
+    public float ReverbRoom { get; init; } = SynthRoom.Size;
+    public float ReverbDamping { get; init; } = SynthRoom.Damping;
+    /// <summary>Level of the room's answer against the dry band.</summary>
+    public float ReverbLevel { get; init; } = 1f;
     public uint Seed { get; init; } = 1;
 
     public int StepsPerBar => StepsPerBeat * BeatsPerBar;
@@ -55,8 +57,8 @@ internal sealed class StepSequencer
         return (beat + warped) * StepsPerBeat * StepSeconds;
     }
 
-    /// <summary>Renders the loop as interleaved stereo peaking at <paramref name="peak"/>.</summary>
-    public float[] Render(float peak)
+    /// <summary>Renders the loop as interleaved stereo, finished at the loudness of <paramref name="group"/>.</summary>
+    public float[] Render(MixGroup group = MixGroup.Music)
     {
         int frames = LoopFrames;
         var data = new float[frames * 2];
@@ -80,7 +82,7 @@ internal sealed class StepSequencer
         {
             ArrayPool<float>.Shared.Return(send);
         }
-        ClipFinisher.FinishLoop(data, 2, peak);
+        ClipFinisher.FinishLoop(data, 2, group);
         return data;
     }
 
@@ -124,7 +126,7 @@ internal sealed class StepSequencer
         foreach (var (track, note, seed) in notes)
         {
             float gate = (float)(note.Length * StepSeconds);
-            track.Instrument.Play(target, TimeOfStep(note.Step), gate, note.Midi, note.Velocity * track.Gain,
+            track.Instrument.Play(target, TimeOfStep(note.Step), gate, note.Midi, note.Velocity, track.Gain,
                 track.Pan, track.Send, seed);
         }
     }
@@ -143,12 +145,16 @@ internal sealed class StepSequencer
     void ReverbStretch(float[] data, float[] send, int frames, int from, int to, int warm)
     {
         var rev = new SynthReverb(ReverbRoom, ReverbDamping);
-        for (int i = from - warm; i < from; i++) rev.Process(send[(i + frames) % frames], out _, out _);
+        var hp = new SynthOnePole(SynthRoom.SendHighPassHz);
+        int pre = (int)(SynthRoom.PreDelay * SynthMath.SampleRate);
+        float level = ReverbLevel;
+        // the room hears the send a moment late: read it that far back, round the loop
+        for (int i = from - warm; i < from; i++) rev.Process(hp.HighPass(send[((i - pre) % frames + frames) % frames]), out _, out _);
         for (int i = from; i < to; i++)
         {
-            rev.Process(send[i], out float l, out float r);
-            data[2 * i] += l;
-            data[2 * i + 1] += r;
+            rev.Process(hp.HighPass(send[((i - pre) % frames + frames) % frames]), out float l, out float r);
+            data[2 * i] += l * level;
+            data[2 * i + 1] += r * level;
         }
     }
 }

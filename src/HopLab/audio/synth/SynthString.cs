@@ -67,7 +67,8 @@ internal sealed record SynthString : ISynthLayer
             int gateFrames = LetRing ? int.MaxValue : (int)(gate * SynthMath.SampleRate);
             int fadeFrames = Math.Min(n / 2, (int)(0.006f * SynthMath.SampleRate));
             var (gl, gr) = target.Channels == 2 ? SynthPan.Gains(pan + Pan) : (1f, 1f);
-            float amp = gain * Gain * (0.35f + 0.65f * velocity);
+            // the string rings well below its pluck's first burst: lift it to sit with the other voices
+            float amp = 2f * gain * Gain * (0.35f + 0.65f * velocity);
             var burstBuf = ArrayPool<float>.Shared.Rent(burst + pickDelay + 1);
             for (int i = 0; i < burst; i++)
             {

@@ -10,9 +10,8 @@ public static class SynthBench
     /// </summary>
     public static double SynthesiseAllSeconds()
     {
-        var paths = SoundLibrary.PreparationOrder;
         var sw = Stopwatch.StartNew();
-        Parallel.For(0, paths.Count, i => SoundLibrary.Synthesise(paths[i].Path, paths[i].Take));
+        SoundLibrary.ForEachTake(t => SoundLibrary.Synthesise(t.Path, t.Take));
         return sw.Elapsed.TotalSeconds;
     }
 }

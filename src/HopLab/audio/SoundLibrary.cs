@@ -112,9 +112,17 @@ public static class SoundLibrary
     public static void PrepareAll()
     {
         RegisterAll();
-        var order = PreparationOrder;
-        Parallel.For(0, order.Count, i => entries[order[i].Path].Get(order[i].Take));
+        ForEachTake(t => entries[t.Path].Get(t.Take));
     }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> for every take in <see cref="PreparationOrder"/>, spread over the
+    /// cores and handed out one at a time in that order: the long songs start first, each on its
+    /// own core, and the short effects fill in around them. (A plain parallel loop would give one
+    /// core a whole run of songs in a row.)
+    /// </summary>
+    internal static void ForEachTake(Action<(string Path, int Take)> work)
+        => Parallel.ForEach(Partitioner.Create(PreparationOrder, EnumerablePartitionerOptions.NoBuffering), work);
 
     /// <summary>Every take of every path, the long music loops first so that none of them is left last on one core.</summary>
     internal static IReadOnlyList<(string Path, int Take)> PreparationOrder { get; } = entries.Values

@@ -204,8 +204,8 @@ internal static class MusicComposer
                     case ChordStyle.Strum:
                         bool down = ch != 'U';
                         float vel = (down ? Accent(k) : 0.55f) + rng.Range(-0.05f, 0.05f);
-                        // a downstroke sweeps every string from the lowest; an upstroke catches the top few
-                        var strings = down ? v.Prepend(v[0] - 12).ToArray() : v.Skip(Math.Max(0, v.Length - 3)).Reverse().ToArray();
+                        // a downstroke sweeps the strings from the lowest; an upstroke catches the top two
+                        var strings = down ? v : v.Skip(Math.Max(0, v.Length - 2)).Reverse().ToArray();
                         for (int i = 0; i < strings.Length; i++)
                             t.Add(s + i * 0.09f, len - i * 0.09f, strings[i], vel * (1f - 0.04f * i));
                         break;
@@ -226,8 +226,9 @@ internal static class MusicComposer
         for (int bar = 0; bar < voicings.Length; bar++)
         {
             if (p.PadInB && p.Form[bar / 4] is not ('B' or 'b')) continue;
-            // voiced a fifth higher than the comp so the two do not crowd each other
-            t.AddChord(bar * StepsPerBar, 15.6f, voicings[bar].Select(m => (float)m + 12), 0.7f);
+            // an octave above the comp so the two do not crowd each other; its top three notes are enough
+            var v = voicings[bar];
+            t.AddChord(bar * StepsPerBar, 15.6f, v.Skip(Math.Max(0, v.Length - 3)).Select(m => (float)m + 12), 0.7f);
         }
     }
 

@@ -17,7 +17,7 @@ internal static class MusicInstruments
 
     /// <summary>Harp: rings on after the finger has gone.</summary>
     public static readonly SynthInstrument Harp = new(
-        new SynthString { Decay = 2.2f, Brightness = 0.55f, Pick = 0.3f, LetRing = true, Gain = 0.8f });
+        new SynthString { Decay = 1.1f, Brightness = 0.55f, Pick = 0.3f, LetRing = true, Gain = 0.8f });
 
     /// <summary>Pizzicato strings: a short, round plucked note with a hint of bow-less body.</summary>
     public static readonly SynthInstrument Pizz = new(
@@ -77,11 +77,10 @@ internal static class MusicInstruments
 
     // ---------- chords and pads ----------
 
-    /// <summary>Warm pad: detuned saws under a slowly breathing filter, a sine an octave down.</summary>
+    /// <summary>Warm pad: two saws a few cents apart, one on each side, under slowly breathing filters.</summary>
     public static readonly SynthInstrument WarmPad = new(
-        new SynthVoice { Wave = SynthWave.Saw, Unison = 2, Detune = 14f, Filter = SynthFilterMode.LowPass, Cutoff = 1100f, CutoffLfoRate = 0.23f, CutoffLfoDepth = 0.5f, Attack = 0.35f, Decay = 0.5f, Sustain = 0.8f, Release = 0.6f, Pan = -0.25f, Gain = 0.4f },
-        new SynthVoice { Wave = SynthWave.Saw, Unison = 2, Detune = 9f, Filter = SynthFilterMode.LowPass, Cutoff = 1300f, CutoffLfoRate = 0.31f, CutoffLfoDepth = 0.5f, Attack = 0.4f, Decay = 0.5f, Sustain = 0.8f, Release = 0.6f, Pan = 0.25f, Gain = 0.4f },
-        new SynthVoice { Wave = SynthWave.Sine, Transpose = -12f, Attack = 0.4f, Decay = 0.5f, Sustain = 0.8f, Release = 0.5f, Gain = 0.2f });
+        new SynthVoice { Wave = SynthWave.Saw, Transpose = -0.07f, Filter = SynthFilterMode.LowPass, Cutoff = 1100f, CutoffLfoRate = 0.23f, CutoffLfoDepth = 0.5f, Attack = 0.35f, Decay = 0.5f, Sustain = 0.8f, Release = 0.6f, Pan = -0.3f, Gain = 0.5f },
+        new SynthVoice { Wave = SynthWave.Saw, Transpose = 0.08f, Filter = SynthFilterMode.LowPass, Cutoff = 1300f, CutoffLfoRate = 0.31f, CutoffLfoDepth = 0.5f, Attack = 0.4f, Decay = 0.5f, Sustain = 0.8f, Release = 0.6f, Pan = 0.3f, Gain = 0.5f });
 
     public static readonly SynthInstrument SoftPad = new(
         new SynthVoice { Wave = SynthWave.Triangle, Unison = 2, Detune = 8f, Attack = 0.35f, Decay = 0.5f, Sustain = 0.8f, Release = 0.6f, Gain = 0.6f });

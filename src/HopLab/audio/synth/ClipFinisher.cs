@@ -35,12 +35,12 @@ internal static class ClipFinisher
     static void Level(float[] x, int channels, bool loop, MixGroup group)
     {
         var level = MixBus.Of(group);
+        double active = ActiveLevel(x, channels);
+        if (!double.IsFinite(active) || active < -90) return;
+        // the compressor's threshold is set against the clip's own level, so no gain pass is needed first
+        SynthCompressor.Process(x, channels, loop, (float)active + level.Threshold, level.Ratio);
         double now = SynthLoudness.Measure(x, channels, loop);
         if (!double.IsFinite(now) || now < -90) return;
-        // the compressor's threshold is set against the clip's own level, so no gain pass is needed first
-        float threshold = (float)now + level.Threshold;
-        SynthCompressor.Process(x, channels, loop, threshold, level.Ratio);
-        now = SynthLoudness.Measure(x, channels, loop);
         for (int round = 0; round < 8; round++)
         {
             Gain(x, level.Loudness - now);
@@ -51,6 +51,29 @@ internal static class ClipFinisher
         }
     }
 
+    /// <summary>
+    /// Mean power (dB) of the parts of a clip that sound: 50 ms blocks, those more than 10 dB under
+    /// the average left out. A quick plain measure, for setting the compressor against.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static double ActiveLevel(float[] x, int channels)
+    {
+        int block = Math.Max(1, Math.Min(x.Length, SynthMath.SampleRate / 20 * channels));
+        var powers = new List<double>();
+        for (int b = 0; b < x.Length; b += block)
+        {
+            int end = Math.Min(x.Length, b + block);
+            double sq = 0;
+            for (int i = b; i < end; i++) sq += (double)x[i] * x[i];
+            powers.Add(sq / (end - b));
+        }
+        double mean = powers.Average();
+        if (mean <= 0) return double.NegativeInfinity;
+        var loud = powers.Where(p => p > mean * 0.1).ToList();
+        return 10 * Math.Log10(loud.Average());
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Gain(float[] x, double db)
     {
         float g = (float)Math.Pow(10, db / 20);
@@ -82,6 +105,7 @@ internal static class ClipFinisher
         for (int i = 0; i < n; i++) x[i] -= m * Hann(i, n);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void RemoveMean(float[] x, int channels)
     {
         int frames = x.Length / channels;
@@ -96,6 +120,7 @@ internal static class ClipFinisher
 
     static float Hann(int i, int n) => n < 2 ? 0f : 0.5f - 0.5f * SynthMath.Cos(i / (float)(n - 1));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Sanitise(float[] x)
     {
         for (int i = 0; i < x.Length; i++)

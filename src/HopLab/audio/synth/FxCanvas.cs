@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace HopLab;
 
 /// <summary>
@@ -91,6 +93,7 @@ internal sealed class FxCanvas
         return cycles / Seconds;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Echo(float delay, float feedback, float mix, float dampHz = 4000f)
     {
         var echo = new SynthEcho(delay, feedback, dampHz);
@@ -99,6 +102,7 @@ internal sealed class FxCanvas
     }
 
     /// <summary>Some of the game's shared room; <paramref name="size"/> scales its tail for a smaller or bigger space.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Room(float mix, float size = 1f)
     {
         var rev = new SynthReverb(SynthRoom.Size * size, SynthRoom.Damping);
@@ -111,6 +115,7 @@ internal sealed class FxCanvas
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Reverb(float room, float damping, float mix)
     {
         var rev = new SynthReverb(room, damping);
@@ -138,6 +143,7 @@ internal sealed class FxCanvas
         Run(ref f, SynthFilterMode.HighPass);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Run(ref SynthFilter f, SynthFilterMode mode)
     {
         if (Loop) for (int i = 0; i < data.Length; i++) f.Process(data[i], mode);

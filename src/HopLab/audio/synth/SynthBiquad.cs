@@ -47,6 +47,12 @@ internal struct SynthBiquad
         return new(1 + al * a, -2 * c, 1 - al * a, 1 + al / a, -2 * c, 1 - al / a);
     }
 
+    /// <summary>The last two inputs and outputs.</summary>
+    public (float x1, float x2, float y1, float y2) State => (x1, x2, y1, y2);
+
+    /// <summary>Coefficients b0, b1, b2, a1, a2 (a0 = 1), for loops that keep the state in locals.</summary>
+    public (float b0, float b1, float b2, float a1, float a2) Coefficients => (b0, b1, b2, a1, a2);
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Process(float x)
     {

@@ -69,6 +69,7 @@ internal struct SynthFilter
         ic2 = s2;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Process(float x, SynthFilterMode mode)
     {
         float v3 = x - ic2;

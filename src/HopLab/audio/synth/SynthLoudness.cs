@@ -15,6 +15,7 @@ internal static class SynthLoudness
     const int ChunkFrames = 2 * SynthMath.SampleRate;
     const int WarmFrames = SynthMath.SampleRate / 5;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static double Measure(float[] x, int channels, bool loop)
     {
         int frames = x.Length / channels;
@@ -30,26 +31,26 @@ internal static class SynthLoudness
             Weigh(x, channels, k % channels, from, Math.Min(frames, from + ChunkFrames), chunk > 0 || loop ? WarmFrames : 0, power);
         });
 
+        // the channels' powers summed, frame by frame, into the first row
+        for (int c = 1; c < channels; c++)
+        {
+            int row = c * frames;
+            for (int i = 0; i < frames; i++) power[i] += power[row + i];
+        }
         float sides = channels == 1 ? 2f : 1f;
         int block = Math.Min(frames, (int)(BlockSeconds * SynthMath.SampleRate));
         int hop = Math.Max(1, Math.Min(block, (int)(HopSeconds * SynthMath.SampleRate)));
-        double At(int i)
-        {
-            double p = 0;
-            for (int c = 0; c < channels; c++) p += power[c * frames + i];
-            return p;
-        }
         var powers = new List<double>();
         double sum = 0;
-        for (int i = 0; i < block; i++) sum += At(i);
+        for (int i = 0; i < block; i++) sum += power[i];
         int at = 0;
         while (true)
         {
             powers.Add(sum / block * sides);
             int next = at + hop;
             if (next + block > frames) break;
-            for (int i = at; i < next; i++) sum -= At(i);
-            for (int i = at + block; i < next + block; i++) sum += At(i);
+            for (int i = at; i < next; i++) sum -= power[i];
+            for (int i = at + block; i < next + block; i++) sum += power[i];
             at = next;
         }
         double gated = 0; int count = 0;
@@ -75,11 +76,20 @@ internal static class SynthLoudness
         var shelf = SynthBiquad.HighShelf(1681.974, 0.7071752, 3.99984);
         var low = SynthBiquad.HighPass(38.13547, 0.5003270);
         for (int i = from - Math.Min(warm, frames); i < from; i++) low.Process(shelf.Process(x[((i + frames) % frames) * channels + c]));
+        // the filters' state in locals: this loop runs over every sample of every song
+        var (p0, p1, p2, q1, q2) = shelf.Coefficients;
+        var (r0, r1, r2, s1, s2) = low.Coefficients;
+        var (ax1, ax2, ay1, ay2) = shelf.State;
+        var (bx1, bx2, by1, by2) = low.State;
         int row = c * frames;
         for (int i = from; i < to; i++)
         {
-            float v = low.Process(shelf.Process(x[i * channels + c]));
-            power[row + i] = v * v;
+            float v = x[i * channels + c];
+            float y = p0 * v + p1 * ax1 + p2 * ax2 - q1 * ay1 - q2 * ay2;
+            ax2 = ax1; ax1 = v; ay2 = ay1; ay1 = y;
+            float z = r0 * y + r1 * bx1 + r2 * bx2 - s1 * by1 - s2 * by2;
+            bx2 = bx1; bx1 = y; by2 = by1; by1 = z;
+            power[row + i] = z * z;
         }
     }
 }

@@ -69,7 +69,7 @@ internal sealed record SynthString : ISynthLayer
             var (gl, gr) = target.Channels == 2 ? SynthPan.Gains(pan + Pan) : (1f, 1f);
             // the string rings well below its pluck's first burst: lift it to sit with the other voices
             float amp = 2f * gain * Gain * (0.35f + 0.65f * velocity);
-            var burstBuf = ArrayPool<float>.Shared.Rent(burst + pickDelay + 1);
+            var burstBuf = ArrayPool<float>.Shared.Rent(burst + pickDelay + Block);
             for (int i = 0; i < burst; i++)
             {
                 ex += exciteLp * (rng.NextSigned() - ex);
@@ -79,35 +79,46 @@ internal sealed record SynthString : ISynthLayer
             for (int i = burst - 1; i >= 0; i--) burstBuf[i] -= i >= pickDelay && pickDelay > 0 ? burstBuf[i - pickDelay] * 0.9f : 0f;
 
             Span<float> buf = stackalloc float[Block];
+            Span<float> pluck = stackalloc float[Block];
             int w = 0;
-            for (int b0 = 0; b0 < n; b0 += Block)
+            for (int b0 = 0; b0 < n;)
             {
-                int m = Math.Min(Block, n - b0);
                 float semis = Pitch?.At(b0 * SynthMath.Dt) ?? 0f;
                 float delay = SynthMath.SampleRate / (f0 * SynthMath.Semitones(semis)) - s;
                 delay = Math.Clamp(delay, 2f, size - 3);
+                // the read point trails the write point by the delay: whole samples and a fraction
+                int lag = (int)MathF.Floor(delay);
+                float fr = delay - lag, keep = 1f - fr;
+                // a block never reads what it writes itself: at most one period long
+                int m = Math.Min(Math.Min(Block, n - b0), lag);
+                // letting the key go is heard within a block
+                float loss = b0 < gateFrames ? holdLoss : relLoss;
+                float c0 = loss * (1f - s), c1 = loss * s;
+                // the pluck itself goes into the line over its first period
+                pluck.Clear();
+                if (b0 < burst) burstBuf.AsSpan(b0, Math.Min(m, burst - b0)).CopyTo(pluck);
                 for (int i = 0; i < m; i++)
                 {
-                    int k = b0 + i;
-                    float r = w - delay;
-                    int ri = (int)MathF.Floor(r);
-                    float fr = r - ri;
-                    float a = line[ri & mask], bb = line[(ri + 1) & mask];
-                    float delayed = a + (bb - a) * fr;
-                    float loss = k < gateFrames ? holdLoss : relLoss;
-                    float y = loss * ((1f - s) * delayed + s * prevOut);
+                    // between line[w - lag - 1] and line[w - lag]
+                    float a = line[(w - lag - 1) & mask], bb = line[(w - lag) & mask];
+                    float delayed = bb * keep + a * fr;
+                    float y = c0 * delayed + c1 * prevOut + pluck[i];
                     prevOut = delayed;
-                    if (k < burst) y += burstBuf[k];
                     line[w] = y;
                     w = (w + 1) & mask;
                     // a burst of noise carries some DC round the loop: block it on the way out
                     dcOut = y - dcIn + 0.995f * dcOut;
                     dcIn = y;
-                    float e = amp;
-                    if (k >= n - fadeFrames) e *= (n - k) / (float)fadeFrames;
-                    buf[i] = dcOut * e;
+                    buf[i] = dcOut * amp;
                 }
+                if (b0 + m > n - fadeFrames)
+                    for (int i = 0; i < m; i++)
+                    {
+                        int k = b0 + i;
+                        if (k >= n - fadeFrames) buf[i] *= (n - k) / (float)fadeFrames;
+                    }
                 var x = buf[..m];
+                b0 += m;
                 if (skip > 0)
                 {
                     int drop = Math.Min(skip, m);

@@ -147,7 +147,23 @@ internal sealed record SynthVoice : ISynthLayer
             else if (fm)
             {
                 float idx = ctl.FmIndexAt(tMid) / (2f * MathF.PI), dt = dtA;
-                for (int i = 0; i < m; i++)
+                if (wave == SynthWave.Sine)
+                {
+                    // the common case, kept tight: a sine bending a sine
+                    float p = o0.Phase;
+                    for (int i = 0; i < m; i++)
+                    {
+                        float mod = SynthMath.Sin(fmPhase) * idx;
+                        fmPhase += dt * fmRatio;
+                        if (fmPhase >= 1f) fmPhase -= MathF.Floor(fmPhase);
+                        x[i] = SynthMath.Sin(p + mod);
+                        p += dt;
+                        if (p >= 1f) p -= 1f;
+                        dt += dtStep;
+                    }
+                    o0.Phase = p;
+                }
+                else for (int i = 0; i < m; i++)
                 {
                     float mod = SynthMath.Sin(fmPhase) * idx;
                     fmPhase += dt * fmRatio;

@@ -147,6 +147,26 @@ public class SoundLibraryTests
     }
 
     [Fact]
+    public void The_audio_controller_plays_a_different_take_each_time_for_the_same_length()
+    {
+        using var host = new EngineHost();
+        SoundLibrary.RegisterAll();
+        var audio = AudioController.instance;
+        const string path = "Sounds/Effects/Frog/Frog_Jump";
+        var takes = Enumerable.Range(0, SoundLibrary.TakeCount(path)).Select(t => SoundLibrary.GetTake(path, t)!).ToList();
+        AudioClip? last = null;
+        for (int i = 0; i < 6; i++)
+        {
+            float length = audio.PlaySoundEffect(SOUND_TYPE.Frog_Jump);
+            var clip = audio.listPlaySound[^1].audioSource!.clip!;
+            Assert.Contains(takes, t => ReferenceEquals(t, clip));
+            Assert.NotSame(last, clip);
+            Assert.Equal(takes[0].length, length, 4);
+            last = clip;
+        }
+    }
+
+    [Fact]
     public void Clips_made_on_many_threads_at_once_are_the_clips_made_alone()
     {
         string[] paths = ["Sounds/Music/Menu", "Sounds/Effects/Level_01/Level_01_JumpBatute", "Sounds/Effects/Frog/Frog_Jump", "Sounds/Effects/Level_03/Level_03_Car"];

@@ -129,7 +129,7 @@ internal static class SongPlans
         Lead = MusicInstruments.MusicBox, LeadOctave = 1, LeadGain = 0.45f, Melody = MelodyStyle.Legato,
         Comp = MusicInstruments.Harp, CompStyle = ChordStyle.Arpeggio, CompPattern = "0.1.2.3.4.3.2.1.", CompGain = 0.3f,
         Bass = MusicInstruments.RoundBass, BassStyle = BassStyle.Soft, BassGain = 0.25f,
-        Pad = MusicInstruments.WarmPad, PadGain = 0.11f,
+        Pad = MusicInstruments.WarmPad, PadInB = true, PadGain = 0.11f,
         Counter = MusicInstruments.Vibes, CounterGain = 0.12f,
         Drums = DrumStyle.Dreamy, DrumGain = 0.4f, Wet = 1.2f,
     };

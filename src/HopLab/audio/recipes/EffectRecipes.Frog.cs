@@ -36,6 +36,7 @@ internal static partial class EffectRecipes
     /// <summary>"Rrrib-bit": a rolled, croaky first syllable and a brighter second one that tips down.</summary>
     static void Ribbit(FxCanvas c, float start, float hz, float lift = 4f, float gain = 1f, bool question = false)
     {
+        lift += c.Take == 0 ? 0f : c.Rng(20).Range(-1.5f, 1.5f);
         var amp1 = Env(0f).To(0.02f, 0.9f).To(0.11f, 1f).To(0.03f, 0f, 2f);
         Syllable(c, start, hz, Env(-1f).To(0.16f, 1.5f), amp1, RolledR, VowelI, 0.06f, fry: 0.45f, roll: 34f, gain: gain);
         Burst(c, start + 0.165f, 900f, 0.012f, 0.25f * gain);
@@ -50,8 +51,12 @@ internal static partial class EffectRecipes
     /// <summary>"Hup!": the effort of a jump, a short rising grunt.</summary>
     static void Hup(FxCanvas c, float start, float hz, float gain = 1f)
     {
+        // the frog says it a little differently every take: "hup", "hop", "hep"
+        var r = c.Rng(500);
+        var vowel = r.Range(0, 3) switch { 0 => VowelA, 1 => VowelO, _ => VowelE };
+        float rise = r.Range(2f, 5f);
         Burst(c, start, 1600f, 0.02f, 0.25f * gain);
-        Syllable(c, start + 0.012f, hz, Env(-2f).To(0.08f, 3f, 2f), Env(0f).To(0.01f, 1f).To(0.055f, 0.7f).To(0.02f, 0f, 2f), VowelA, VowelU, 0.06f, fry: 0.3f, gain: gain, breath: 0.25f);
+        Syllable(c, start + 0.012f, hz, Env(-2f).To(0.08f, rise, 2f), Env(0f).To(0.01f, 1f).To(0.055f, 0.7f).To(0.02f, 0f, 2f), vowel, VowelU, 0.06f, fry: r.Range(0.2f, 0.45f), gain: gain, breath: 0.25f);
         Burst(c, start + 0.09f, 700f, 0.01f, 0.2f * gain);
     }
 

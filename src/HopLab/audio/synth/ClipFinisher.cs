@@ -41,7 +41,7 @@ internal static class ClipFinisher
         SynthCompressor.Process(x, channels, loop, (float)active + level.Threshold, level.Ratio);
         double now = SynthLoudness.Measure(x, channels, loop);
         if (!double.IsFinite(now) || now < -90) return;
-        for (int round = 0; round < 8; round++)
+        for (int round = 0; round < 6; round++)
         {
             Gain(x, level.Loudness - now);
             // a hair under the ceiling: the mean taken out afterwards may lift a peak by that much

@@ -55,6 +55,8 @@ internal sealed record SynthFormant : ISynthLayer
         var r1 = new Resonator(); var r2 = new Resonator(); var r3 = new Resonator(); var r4 = new Resonator();
         r4.Set(3600f * Size, 300f * Bandwidth);
         float phase = 0f, period = 1f, pulseAmp = 1f, lastFlow = 0f;
+        // a soft throat: the source's top end rolls off, so the voice is warm rather than buzzy
+        var tilt = new SynthOnePole(3500f);
         bool weak = false;
         Span<float> buf = stackalloc float[Block];
         for (int b0 = 0; b0 < n; b0 += Block)
@@ -85,7 +87,7 @@ internal sealed record SynthFormant : ISynthLayer
                 // what leaves the lips is the flow's slope, with breath riding the open phase
                 float src = (flow - lastFlow) * 12f + Breath * noise.White() * flow;
                 lastFlow = flow;
-                float y = r4.Process(r3.Process(r2.Process(r1.Process(src))));
+                float y = r4.Process(r3.Process(r2.Process(r1.Process(tilt.LowPass(src)))));
                 float e = env0 + (env1 - env0) * (i / (float)m);
                 buf[i] = y * e * roll * amp;
             }

@@ -77,7 +77,8 @@ public static class SoundLibrary
 
     static readonly Dictionary<string, Entry> entries = BuildEntries();
     static readonly object rngGate = new();
-    static SynthRng takeRng = new((uint)Environment.TickCount | 1u);
+    // its own generator: the game's random draws (levels, variants) stay as they were, and a run is repeatable
+    static SynthRng takeRng = new(0x5EEDu);
 
     /// <summary>Resource paths of every effect (each catalogue variant) and music track, in catalogue order.</summary>
     public static IReadOnlyList<string> Paths { get; } = entries.Keys.ToArray();

@@ -115,18 +115,6 @@ internal sealed class FxCanvas
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Reverb(float room, float damping, float mix)
-    {
-        var rev = new SynthReverb(room, damping);
-        if (Loop) for (int i = 0; i < data.Length; i++) rev.Process(data[i], out _, out _);
-        for (int i = 0; i < data.Length; i++)
-        {
-            rev.Process(data[i], out float l, out float r);
-            data[i] += (l + r) * 0.5f * mix;
-        }
-    }
-
     public void Drive(float amount) => SynthShaper.Drive(data, amount);
 
     public void LowPass(float hz)

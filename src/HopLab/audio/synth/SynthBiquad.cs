@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 
 namespace HopLab;
 
-/// <summary>Second-order filter section (direct form I) with the usual equaliser shapes.</summary>
+/// <summary>Second-order filter section (direct form I): the high pass and high shelf of the loudness weighting.</summary>
 internal struct SynthBiquad
 {
     float b0, b1, b2, a1, a2, x1, x2, y1, y2;
@@ -26,25 +26,12 @@ internal struct SynthBiquad
         return new((1 + c) / 2, -(1 + c), (1 + c) / 2, 1 + al, -2 * c, 1 - al);
     }
 
-    public static SynthBiquad LowPass(double hz, double q)
-    {
-        var (c, al) = Prewarp(hz, q);
-        return new((1 - c) / 2, 1 - c, (1 - c) / 2, 1 + al, -2 * c, 1 - al);
-    }
-
     public static SynthBiquad HighShelf(double hz, double q, double gainDb)
     {
         var (c, al) = Prewarp(hz, q);
         double a = Math.Pow(10, gainDb / 40), sq = 2 * Math.Sqrt(a) * al;
         return new(a * ((a + 1) + (a - 1) * c + sq), -2 * a * ((a - 1) + (a + 1) * c), a * ((a + 1) + (a - 1) * c - sq),
             (a + 1) - (a - 1) * c + sq, 2 * ((a - 1) - (a + 1) * c), (a + 1) - (a - 1) * c - sq);
-    }
-
-    public static SynthBiquad Peak(double hz, double q, double gainDb)
-    {
-        var (c, al) = Prewarp(hz, q);
-        double a = Math.Pow(10, gainDb / 40);
-        return new(1 + al * a, -2 * c, 1 - al * a, 1 + al / a, -2 * c, 1 - al / a);
     }
 
     /// <summary>The last two inputs and outputs.</summary>

@@ -22,9 +22,8 @@ internal sealed class SynthEnvelope
 
     public float Duration => times[^1];
 
-    /// <summary>Lowest and highest value the envelope passes through.</summary>
+    /// <summary>Lowest value the envelope passes through.</summary>
     public float Min => values.Min();
-    public float Max => values.Max();
 
     /// <summary>A copy with one more ramp to <paramref name="value"/> over <paramref name="duration"/> seconds.</summary>
     public SynthEnvelope To(float duration, float value, float curve = 1f)

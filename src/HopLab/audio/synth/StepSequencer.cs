@@ -137,7 +137,8 @@ internal sealed class StepSequencer
         // each stretch gets its own room, first filled by the seconds before it (wrapping round the
         // loop's end), which is all that still rings when the stretch starts. Stretches start on
         // even frames: the room is drawn at half the sample rate (its tail is dark, and it costs half).
-        int chunk = Math.Max(SynthMath.SampleRate * 6, frames / Environment.ProcessorCount + 2) & ~1;
+        // stretches of a fixed length: the song comes out the same on any number of cores
+        const int chunk = SynthMath.SampleRate * 6;
         int chunks = (frames + chunk - 1) / chunk;
         int warm = Math.Min(frames, WarmUpSeconds * SynthMath.SampleRate) & ~1;
         Parallel.For(0, chunks, c => ReverbStretch(data, send, frames, c * chunk, Math.Min(frames, (c + 1) * chunk), warm));

@@ -82,7 +82,7 @@ internal static class SongPlans
     // a little console adventure in a brave minor mode: pulse lead, racing arpeggios, noise drums
     public static SongPlan Random3 => new()
     {
-        Bpm = 144, Tonic = 69, Scale = SongPlan.Dorian, Seed = 43, Form = "AaBbAa", // A dorian
+        Bpm = 144, Tonic = 69, Scale = SongPlan.Dorian, Seed = 43, Form = "AaBba", // A dorian
         Chords = Chords("i IV VII i", "i IV v i", "III VII IV IV", "III VII v v"),
         MotifA = "0:2:0 2:2:2 4:2:4 6:2:2 8:4:7 12:2:6 14:2:4 16:4:5 20:2:4 22:2:2 24:8:4",
         MotifB = "0:4:9 4:4:7 8:4:8 12:4:6 16:6:7 22:2:5 24:8:4", SequenceA = -1, SequenceB = -1,

@@ -24,12 +24,20 @@ internal static class SynthCompressor
         int chunks = (frames + ChunkFrames - 1) / ChunkFrames;
         if (chunks == 1) { Stretch(x, channels, 0, frames, loop, thresholdDb, ratio, attack, release); return; }
         // every stretch listens to the untouched signal before it, so read from a copy
-        var dry = (float[])x.Clone();
-        Parallel.For(0, chunks, k =>
+        var dry = System.Buffers.ArrayPool<float>.Shared.Rent(x.Length);
+        try
         {
-            int from = k * ChunkFrames;
-            Stretch(x, dry, channels, from, Math.Min(frames, from + ChunkFrames), k > 0 || loop, thresholdDb, ratio, attack, release);
-        });
+            x.CopyTo(dry, 0);
+            Parallel.For(0, chunks, k =>
+            {
+                int from = k * ChunkFrames;
+                Stretch(x, dry, channels, from, Math.Min(frames, from + ChunkFrames), k > 0 || loop, thresholdDb, ratio, attack, release);
+            });
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<float>.Shared.Return(dry);
+        }
     }
 
     static void Stretch(float[] x, int channels, int from, int to, bool warm, float thresholdDb, float ratio, float attack, float release)

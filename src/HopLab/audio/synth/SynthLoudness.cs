@@ -22,7 +22,20 @@ internal static class SynthLoudness
         if (frames == 0) return double.NegativeInfinity;
         // K-weighted power per channel; the filters forget within a few hundredths of a second, so
         // long clips are weighed in stretches side by side, each first filled by the moments before it
-        var power = new float[channels * frames];
+        var power = System.Buffers.ArrayPool<float>.Shared.Rent(channels * frames);
+        try
+        {
+            return Gated(x, channels, loop, frames, power);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<float>.Shared.Return(power);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static double Gated(float[] x, int channels, bool loop, int frames, float[] power)
+    {
         int chunks = (frames + ChunkFrames - 1) / ChunkFrames;
         if (chunks * channels == 1) Weigh(x, channels, 0, 0, frames, loop ? WarmFrames : 0, power);
         else Parallel.For(0, chunks * channels, k =>

@@ -22,11 +22,13 @@ public class Level04Bot : Component
     /// <summary>How long the pull itself takes, and the hold before letting go (seconds).</summary>
     public Vector2 dragTime = new(0.35f, 0.65f);
     public Vector2 holdTime = new(0.1f, 0.3f);
-    /// <summary>Spread of the pull's direction (degrees) and of its strength (share of the pull).</summary>
-    public float angleError = 5f;
-    public float strengthError = 0.06f;
-    /// <summary>The shot is aimed to top out this much above the next hook.</summary>
-    public float apexAbove = 0.05f;
+    /// <summary>Spread of the pull's direction (degrees) and of where the finger stops (world units).</summary>
+    public float angleError = 3f;
+    public float stretchError = 0.03f;
+    /// <summary>The shot is aimed to top out this much above the next hook, where it is slow enough to be caught.</summary>
+    public float apexAbove = 0.3f;
+    /// <summary>A shot that needs this share of the full one or more gets the whole pull: as far as the rope goes.</summary>
+    public float fullPullFrom = 0.85f;
 
     /// <summary>A finger no mouse or touch screen uses.</summary>
     const int Finger = 7;
@@ -165,10 +167,12 @@ public class Level04Bot : Component
             float share = MathF.Min(1f, speed * m / MathF.Max(1e-4f, frog.maxImpulse));
             d = frog.fireRange.X + share * (frog.fireRange.Y - frog.fireRange.X);
         }
+        float full = frog.fireRange.Y;
+        if (d >= frog.fireRange.X + fullPullFrom * (full - frog.fireRange.X)) d = frog.distanceRange.Y;
+        else d += Spread() * stretchError;
         float turn = Spread() * angleError * Mathf.Deg2Rad;
         float c = MathF.Cos(turn), s = MathF.Sin(turn);
         dir = new Vector2(dir.X * c - dir.Y * s, dir.X * s + dir.Y * c);
-        d *= 1f + Spread() * strengthError;
         d = Math.Clamp(d, frog.minDistance + 0.02f, frog.distanceRange.Y);
         return new Vector3(a.X - dir.X * d, a.Y - dir.Y * d, frog.transform.position.Z);
     }

@@ -45,14 +45,14 @@ public static class Level04Template
     // Hooks. The item's origin is where the feet of its hanging frog are: the body is this far above.
     // The respawn rule (hooks no lower than W/4 under the camera) then picks hooks whose frog shows.
     public const float HookDrop = 0.6f;
-    public const float CatchRadius = 0.14f;
-    /// <summary>Gap above a hook's extent (0.68 high): hooks are 0.83 to 1.08 apart.</summary>
-    static readonly Vector2 HookGaps = new(0.15f, 0.4f);
+    public const float CatchRadius = 0.18f;
+    /// <summary>Gap above a hook's extent (0.68 high): hooks are 0.78 to 0.98 apart, the next one in view above a hanging frog.</summary>
+    static readonly Vector2 HookGaps = new(0.1f, 0.3f);
     /// <summary>The first hook comes this many half views below the camera: its body at about 0 to 0.2.</summary>
     const float HookStartK = 0.8f;
     /// <summary>Hooks keep this far from the view's sides (obstacles stand there), and at most <see cref="HookAcrossMax"/> out.</summary>
     const float HookEdgeMargin = 0.7f;
-    const float HookAcrossMax = 0.85f;
+    const float HookAcrossMax = 0.65f;
     /// <summary>Hooks go back to the pool a whole view below it, long after their frog has left them.</summary>
     public static readonly Vector2 HookBorderCheck = new(2f, 1f);
     public const float BreakTime = 3f;
@@ -124,6 +124,14 @@ public static class Level04Template
         DefineLayers();
         var go = new GameObject("Level_04_Rope");
         var root = go.AddComponent<Level_04_General>();
+        var layout = go.AddComponent(new Level04Layout
+        {
+            hookEdgeMargin = HookEdgeMargin,
+            hookAcrossMax = HookAcrossMax,
+            cloudEdgeMargin = CloudEdgeMargin,
+            recordFromWall = RecordFromWall,
+            moonX = MoonX,
+        });
         root.currentLevel = LEVEL_TYPE.Level_04_Rope;
         root.prevLevel = LEVEL_TYPE.Menu;
         root.cameraBgColor = SkyColors[0];
@@ -138,19 +146,18 @@ public static class Level04Template
         sky.heights = SkyHeights;
         sky.colors = SkyColors;
 
-        BuildParallax(go, root);
+        BuildParallax(go, root, layout);
         root.script_BorderController = BuildWalls(go);
         root.script_CharacterController = BuildFrog(go);
         if (GameRun.Autoplay) go.AddComponent<Level04Bot>();
         return root;
     }
 
-    static void BuildParallax(GameObject go, Level_04_General root)
+    static void BuildParallax(GameObject go, Level_04_General root, Level04Layout layout)
     {
         var controllerGo = Child(go, "ParalaxController", Vector3.Zero);
         var controller = controllerGo.AddComponent<Level_04_ParalaxController>();
         root.script_ParalaxController = controller;
-        float halfW = UsefulFeatures.CameraSize.X * 0.5f;
 
         var stars = Layer<ParalaxLayer>(controllerGo, "Stars", StarsZ, Level04Backdrop.StarFields());
         stars.itemGenerationMode = ParalaxLayer.ITEM_GENERATION_MODE.distance_fixed;
@@ -166,12 +173,12 @@ public static class Level04Template
         moon.startGeneraionKoef = MoonFrom;
         moon.maxObjectGenerationCount = 1;
         moon.startGenerationPoolCount = 1;
-        moon.transform.localPosition = new Vector3(halfW * MoonX, 0f, MoonZ);
+        layout.moon = moon;
 
         var clouds = Layer<ParalaxLayer>(controllerGo, "Clouds", CloudsZ, Level04Backdrop.Clouds());
         clouds.speedKoef = CloudsSpeedKoef;
         clouds.itemsOffsetY = CloudGaps;
-        clouds.itemsOffsetX = new Vector2(-(halfW - CloudEdgeMargin), halfW - CloudEdgeMargin);
+        layout.clouds = clouds;
         clouds.startGeneraionKoef = 1f;
         clouds.firtsIemGenerationPosition = ParalaxLayer.ITEM_START_POSITION.start;
         clouds.startGenerationPoolCount = 1;
@@ -184,14 +191,12 @@ public static class Level04Template
 
         var records = Layer<ParalaxLayerRecords>(controllerGo, "Record", RecordZ, new IPrefab<ObjectPoolItemList>[] { ParalaxLayerRecords.FlagTemplate });
         records.zOrder = RecordZ;
-        float flagX = -(halfW - RecordFromWall);
-        records.itemsOffsetX = new Vector2(flagX, flagX);
+        layout.records = records;
         records.startGenerationPoolCount = 1;
 
         var hooks = Layer<Level_04_ParalaxLayer_ConnectPoint>(controllerGo, "Hooks", HooksZ, Level04Hooks.All);
         hooks.itemsOffsetY = HookGaps;
-        float across = MathF.Max(0f, MathF.Min(HookAcrossMax, halfW - HookEdgeMargin));
-        hooks.itemsOffsetX = new Vector2(-across, across);
+        layout.hooks = hooks;
         hooks.startGeneraionKoef = HookStartK;
         hooks.firtsIemGenerationPosition = ParalaxLayer.ITEM_START_POSITION.start;
         hooks.moveingGenerationRange = MoveingGenerationRange;
@@ -200,8 +205,10 @@ public static class Level04Template
 
         var left = BarrierLayer(controllerGo, "BarriersLeft", ParalaxLayer.CAMERA_PIVOT.left, BarrierDepthLeft, BarrierStartKLeft);
         var right = BarrierLayer(controllerGo, "BarriersRight", ParalaxLayer.CAMERA_PIVOT.right, BarrierDepthRight, BarrierStartKRight);
-        var wallLeft = WallArtLayer(controllerGo, "WallLeft", -1f, Level04Backdrop.WallLeft);
-        var wallRight = WallArtLayer(controllerGo, "WallRight", 1f, Level04Backdrop.WallRight);
+        var wallLeft = WallArtLayer(controllerGo, "WallLeft", Level04Backdrop.WallLeft);
+        var wallRight = WallArtLayer(controllerGo, "WallRight", Level04Backdrop.WallRight);
+        layout.wallLeft = wallLeft;
+        layout.wallRight = wallRight;
 
         controller.list_ParalaxLayer.AddRange(new ParalaxLayer[] { stars, moon, clouds, floor, records, hooks, left, right, wallLeft, wallRight });
     }
@@ -219,13 +226,12 @@ public static class Level04Template
     }
 
     /// <summary>Pillar pictures stacked without gaps from the bottom of the view, kept on the view's edge sideways.</summary>
-    static ParalaxLayer WallArtLayer(GameObject parent, string name, float side, IPrefab<ObjectPoolItemList> tile)
+    static ParalaxLayer WallArtLayer(GameObject parent, string name, IPrefab<ObjectPoolItemList> tile)
     {
         var strip = Child(parent, name + "Strip", Vector3.Zero);
         strip.AddComponent<Level04WallStrip>();
         var layer = Layer<ParalaxLayer>(strip, name, WallArtZ, new[] { tile });
-        // centred on the layer, which sits on the view's edge of a strip that follows the camera sideways
-        layer.transform.localPosition = new Vector3(side * UsefulFeatures.CameraSize.X * 0.5f, 0f, WallArtZ);
+        // centred on the layer, which the layout puts on the view's edge of a strip that follows the camera sideways
         layer.startGeneraionKoef = 1f;
         layer.firtsIemGenerationPosition = ParalaxLayer.ITEM_START_POSITION.start;
         layer.startGenerationPoolCount = 3;
@@ -325,6 +331,7 @@ public static class Level04Template
         frog.selfTouchType = HopLab.TouchInput.touchType.touchTestBy_objectSizeGetter;
         frog.isMove = true;
         frog.cameraObservationPointGO = Child(frogGo, "CameraPoint", new Vector3(0f, CameraPointY, 0f));
+        frog.cameraPointY = CameraPointY;
         return frog;
     }
 

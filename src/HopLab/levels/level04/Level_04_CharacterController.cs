@@ -43,6 +43,8 @@ public class Level_04_CharacterController : CharacterController
     public float maxImpulse = 1f;
     /// <summary>Wall zones the frog is in: walls stay soft until it has left them all.</summary>
     public List<Collider2D> list_WallIntersect = new();
+    /// <summary>Height of the camera's point above the grip (template; below it when negative).</summary>
+    public float cameraPointY;
     public Level_04_ParalaxItem_ConnectPoint? script_ConnectPoint;
 
     bool isDragging;
@@ -317,6 +319,7 @@ public class Level_04_CharacterController : CharacterController
 
     protected override void Update()
     {
+        KeepCameraPointUpright();
         if (!IsDynamic) return;
         if (IsBelowView())
         {
@@ -324,6 +327,19 @@ public class Level_04_CharacterController : CharacterController
             return;
         }
         if (script_ConnectPoint != null && selfSpringJoint2D != null && selfSpringJoint2D.enabled) OnFrogUpdate(transform.position);
+    }
+
+    /// <summary>
+    /// The point the camera follows stays straight under the grip whichever way the frog is turned, so
+    /// a frog swinging over its hook does not lift the camera above its hook.
+    /// </summary>
+    void KeepCameraPointUpright()
+    {
+        var point = cameraObservationPointGO;
+        if (point == null || ReferenceEquals(point, gameObject)) return;
+        var p = transform.position;
+        var want = new Vector3(p.X, p.Y + cameraPointY, p.Z);
+        if (point.transform.position != want) point.transform.position = want;
     }
 
     /// <summary>The frog's top (its rectangle's visual centre plus half its height) under the view's bottom edge.</summary>

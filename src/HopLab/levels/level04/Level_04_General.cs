@@ -47,6 +47,8 @@ public class Level_04_General : LevelsMainClass
     {
         climbed = 0f;
         PrepareSounds();
+        // the view's size is known now (not always when the template was built)
+        GetComponent<Level04Layout>()?.Apply();
         base.InitLevel();
     }
 

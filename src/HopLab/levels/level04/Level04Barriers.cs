@@ -22,8 +22,8 @@ internal static class Level04Barriers
     // wheel: hub this far out from the wall's face, four paddles round it
     const float HubOut = 0.26f;
     const float WheelRadius = 0.23f;
-    const float PaddleHalfWidth = 0.055f;
-    const float HubRadius = 0.07f;
+    /// <summary>Between the hub and the paddles' tips: what the frog bounces off.</summary>
+    const float WheelSolidRadius = 0.19f;
     const float ArmHalfHeight = 0.035f;
     // triangle: base on the wall, tip pointing into the view
     const float TriangleOut = 0.36f, TriangleHalfHeight = 0.24f;
@@ -48,15 +48,16 @@ internal static class Level04Barriers
         arm.AddComponent<SpriteRenderer>().sprite = ArtLibrary.GetSprite(ArmRegion);
         barrier.list_BodyColliders.Add(Solid(arm, box: new Vector2(HubOut + IntoWall, ArmHalfHeight * 2f), offset: new Vector2(-IntoWall * 0.5f, 0f)));
 
-        var wheel = Child(go, "wheel", new Vector3(Face + HubOut, 0f, 0f));
-        wheel.AddComponent<SpriteRenderer>().sprite = ArtLibrary.GetSprite(WheelRegion);
-        wheel.AddComponent(new Level_04_BarrierWhell { speed = Level04Template.WheelTurnSpeed });
-        var poly = wheel.AddComponent<PolygonCollider2D>();
-        poly.pathCount = 5;
-        for (int i = 0; i < 4; i++) poly.SetPath(i, Paddle(i * 90f));
-        poly.SetPath(4, Square(HubRadius));
-        SetSolid(wheel);
-        barrier.list_BodyColliders.Add(poly);
+        // the wheel is solid as a round bumper that does not turn: a turning shape under a mirrored
+        // (right-hand) obstacle would be rebuilt by the physics at every step; only the picture turns
+        var hub = Child(go, "wheel", new Vector3(Face + HubOut, 0f, 0f));
+        var circle = hub.AddComponent<CircleCollider2D>();
+        circle.radius = WheelSolidRadius;
+        SetSolid(hub);
+        barrier.list_BodyColliders.Add(circle);
+        var turning = Child(hub, "paddles", Vector3.Zero);
+        turning.AddComponent<SpriteRenderer>().sprite = ArtLibrary.GetSprite(WheelRegion);
+        turning.AddComponent(new Level_04_BarrierWhell { speed = Level04Template.WheelTurnSpeed });
         return barrier;
     }
 
@@ -124,19 +125,6 @@ internal static class Level04Barriers
         go.tag = Level_04_CharacterController.WallTag;
         go.layer = Level04Template.WallLayer;
     }
-
-    /// <summary>One paddle from the hub outwards, turned by <paramref name="degrees"/>.</summary>
-    static Vector2[] Paddle(float degrees)
-    {
-        float a = degrees * Mathf.Deg2Rad, c = MathF.Cos(a), s = MathF.Sin(a);
-        Vector2 R(float x, float y) => new(x * c - y * s, x * s + y * c);
-        return new[] { R(0f, -PaddleHalfWidth), R(WheelRadius, -PaddleHalfWidth), R(WheelRadius, PaddleHalfWidth), R(0f, PaddleHalfWidth) };
-    }
-
-    static Vector2[] Square(float half) => new[]
-    {
-        new Vector2(-half, -half), new Vector2(half, -half), new Vector2(half, half), new Vector2(-half, half),
-    };
 
     static GameObject Child(GameObject parent, string name, Vector3 localPosition)
     {

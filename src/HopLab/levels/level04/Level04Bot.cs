@@ -49,6 +49,7 @@ public class Level04Bot : Component
     Vector3 targetLast;
     float targetLastTime;
     Vector2 targetVelocity;
+    float turnError, stretchOff;
 
     public int pulls;
 
@@ -81,12 +82,15 @@ public class Level04Bot : Component
         {
             case Phase.Wait: WaitToPull(r, frog, dispatcher, held); break;
             case Phase.Drag: Drag(frog, dispatcher); break;
-            case Phase.Hold: if (Time.time >= phaseEnd) Lift(dispatcher); break;
+            case Phase.Hold: Aim(frog, dispatcher, held); break;
         }
     }
 
     void WaitToPull(Level_04_General r, Level_04_CharacterController frog, TouchableObjectController dispatcher, Level_04_ParalaxItem_ConnectPoint held)
     {
+        // the eyes are on the next hook already: how a sliding one moves is seen before the pull
+        var seen = NextHook(r, held);
+        if (seen != null) SetTarget(seen);
         if (Time.time < readyAt) return;
         float waited = Time.time - since;
         float limit = held.selfPointType == Level_04_ParalaxItem_ConnectPoint.CONNECT_POINT_TYPE.temporary ? maxWaitBreaking : maxWait;
@@ -95,8 +99,10 @@ public class Level04Bot : Component
         var next = NextHook(r, held);
         if (next == null) return;
         SetTarget(next);
+        turnError = Spread() * angleError;
+        stretchOff = Spread() * stretchError;
         pullFrom = frog.transform.position;
-        pullTo = PlanPull(frog, held, next);
+        pullTo = PlanPull(frog, held, next, 0f);
         if (!Press(frog, dispatcher)) return;
         phase = Phase.Drag;
         phaseStart = Time.time;
@@ -117,6 +123,19 @@ public class Level04Bot : Component
         if (t < 1f) return;
         phase = Phase.Hold;
         phaseEnd = Time.time + Random.Range(holdTime.X, holdTime.Y);
+    }
+
+    /// <summary>Holding the pull, the aim follows a sliding hook to where it will be when the frog gets there; then the finger lifts.</summary>
+    void Aim(Level_04_CharacterController frog, TouchableObjectController dispatcher, Level_04_ParalaxItem_ConnectPoint held)
+    {
+        if (target != null)
+        {
+            var want = PlanPull(frog, held, target, 1f);
+            var at = frog.transform.position;
+            fingerWorld += new Vector3(want.X - at.X, want.Y - at.Y, 0f);
+            MoveFinger(dispatcher);
+        }
+        if (Time.time >= phaseEnd) Lift(dispatcher);
     }
 
     /// <summary>The lowest hook above the held one that still catches.</summary>
@@ -143,7 +162,7 @@ public class Level04Bot : Component
     /// Where to pull the frog to: back from the hook, opposite the shot that tops out just above the
     /// next hook (where it leads a sliding one), with a child's error in direction and strength.
     /// </summary>
-    Vector3 PlanPull(Level_04_CharacterController frog, Level_04_ParalaxItem_ConnectPoint held, Level_04_ParalaxItem_ConnectPoint next)
+    Vector3 PlanPull(Level_04_CharacterController frog, Level_04_ParalaxItem_ConnectPoint held, Level_04_ParalaxItem_ConnectPoint next, float lead)
     {
         var body = frog.selfRigidbody2D;
         float g = MathF.Abs(Physics2D.gravity.Y) * (body != null ? body.gravityScale : 1f);
@@ -159,7 +178,7 @@ public class Level04Bot : Component
             float rise = MathF.Max(LowestRise, tgt.Y + apexAbove - p.Y);
             float vy = MathF.Sqrt(2f * g * rise);
             float flight = g > 0f ? vy / g : 1f;
-            float tx = tgt.X + targetVelocity.X * flight;
+            float tx = tgt.X + targetVelocity.X * flight * lead;
             float vx = (tx - p.X) / flight;
             var v = new Vector2(vx, vy);
             float speed = v.Length();
@@ -169,8 +188,8 @@ public class Level04Bot : Component
         }
         float full = frog.fireRange.Y;
         if (d >= frog.fireRange.X + fullPullFrom * (full - frog.fireRange.X)) d = frog.distanceRange.Y;
-        else d += Spread() * stretchError;
-        float turn = Spread() * angleError * Mathf.Deg2Rad;
+        else d += stretchOff;
+        float turn = turnError * Mathf.Deg2Rad;
         float c = MathF.Cos(turn), s = MathF.Sin(turn);
         dir = new Vector2(dir.X * c - dir.Y * s, dir.X * s + dir.Y * c);
         d = Math.Clamp(d, frog.minDistance + 0.02f, frog.distanceRange.Y);

@@ -45,14 +45,14 @@ public static class Level04Template
     // Hooks. The item's origin is where the feet of its hanging frog are: the body is this far above.
     // The respawn rule (hooks no lower than W/4 under the camera) then picks hooks whose frog shows.
     public const float HookDrop = 0.6f;
-    public const float CatchRadius = 0.18f;
+    public const float CatchRadius = 0.24f;
     /// <summary>Gap above a hook's extent (0.68 high): hooks are 0.78 to 0.98 apart, the next one in view above a hanging frog.</summary>
     static readonly Vector2 HookGaps = new(0.1f, 0.3f);
     /// <summary>The first hook comes this many half views below the camera: its body at about 0 to 0.2.</summary>
     const float HookStartK = 0.8f;
     /// <summary>Hooks keep this far from the view's sides (obstacles stand there), and at most <see cref="HookAcrossMax"/> out.</summary>
     const float HookEdgeMargin = 0.7f;
-    const float HookAcrossMax = 0.65f;
+    const float HookAcrossMax = 0.55f;
     /// <summary>Hooks go back to the pool a whole view below it, long after their frog has left them.</summary>
     public static readonly Vector2 HookBorderCheck = new(2f, 1f);
     public const float BreakTime = 3f;
@@ -162,9 +162,10 @@ public static class Level04Template
         var stars = Layer<ParalaxLayer>(controllerGo, "Stars", StarsZ, Level04Backdrop.StarFields());
         stars.itemGenerationMode = ParalaxLayer.ITEM_GENERATION_MODE.distance_fixed;
         stars.speedKoef = StarsSpeedKoef;
-        stars.startGeneraionKoef = StarsFrom;
         // the fields drift down the view a tenth as fast as the camera climbs: the next one is due when the last has moved a whole field
         stars.itemsOffsetY = Vector2.One * (StarFieldHeight * StarsSpeedKoef / (1f - StarsSpeedKoef));
+        // the first is due once the camera has climbed that far (the layer adds one gap at its start)
+        stars.startGeneraionKoef = StarsFrom - stars.itemsOffsetY.X;
         stars.startGenerationPoolCount = 1;
 
         var moon = Layer<ParalaxLayer>(controllerGo, "Moon", MoonZ, new IPrefab<ObjectPoolItemList>[] { Level04Backdrop.Moon });

@@ -46,10 +46,10 @@ public static class Level04Template
     // The respawn rule (hooks no lower than W/4 under the camera) then picks hooks whose frog shows.
     public const float HookDrop = 0.6f;
     public const float CatchRadius = 0.24f;
-    /// <summary>Gap above a hook's extent (0.68 high): hooks are 0.78 to 0.98 apart, the next one in view above a hanging frog.</summary>
-    static readonly Vector2 HookGaps = new(0.1f, 0.3f);
-    /// <summary>The first hook comes this many half views below the camera: its body at about 0 to 0.2.</summary>
-    const float HookStartK = 0.8f;
+    /// <summary>Gap above a hook's extent (0.68 high): hooks are 0.73 to 0.93 apart, the next one in view above a hanging frog.</summary>
+    static readonly Vector2 HookGaps = new(0.05f, 0.25f);
+    /// <summary>The first hook comes this many half views below the camera: its body at about 0.05 to 0.25, the pull clear of the banner.</summary>
+    const float HookStartK = 0.6f;
     /// <summary>Hooks keep this far from the view's sides (obstacles stand there), and at most <see cref="HookAcrossMax"/> out.</summary>
     const float HookEdgeMargin = 0.7f;
     const float HookAcrossMax = 0.55f;

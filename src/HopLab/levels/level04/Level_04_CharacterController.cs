@@ -45,6 +45,11 @@ public class Level_04_CharacterController : CharacterController
     public List<Collider2D> list_WallIntersect = new();
     /// <summary>Height of the camera's point above the grip (template; below it when negative).</summary>
     public float cameraPointY;
+    /// <summary>A free frog slower than this for <see cref="restTime"/> seconds is lying on an obstacle: it drops through.</summary>
+    public float restSpeed = 0.05f;
+    public float restTime = 1f;
+
+    float restingFor;
     public Level_04_ParalaxItem_ConnectPoint? script_ConnectPoint;
 
     bool isDragging;
@@ -327,6 +332,25 @@ public class Level_04_CharacterController : CharacterController
             return;
         }
         if (script_ConnectPoint != null && selfSpringJoint2D != null && selfSpringJoint2D.enabled) OnFrogUpdate(transform.position);
+        DropIfLyingOnAnObstacle();
+    }
+
+    /// <summary>
+    /// A free frog cannot be pulled: one that came to rest on top of an obstacle would lie there for
+    /// ever. Walls and obstacles go soft under it and it falls on.
+    /// </summary>
+    void DropIfLyingOnAnObstacle()
+    {
+        var body = selfRigidbody2D;
+        if (script_ConnectPoint != null || body == null || body.velocity.Length() > restSpeed)
+        {
+            restingFor = 0f;
+            return;
+        }
+        restingFor += Time.deltaTime;
+        if (restingFor < restTime) return;
+        restingFor = 0f;
+        SetWallsSolid(false);
     }
 
     /// <summary>

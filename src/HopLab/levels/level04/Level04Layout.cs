@@ -12,6 +12,9 @@ public class Level04Layout : Component
 {
     public ParalaxLayer? hooks, clouds, records, moon;
     public ParalaxLayer? wallLeft, wallRight;
+    public ParalaxLayer? barriersLeft, barriersRight;
+    /// <summary>How far obstacles reach into the view from its edge, and the room the frog needs beside them to fly past.</summary>
+    public float barrierReach, minFreeHalfWidth;
     /// <summary>Hooks keep this far from the view's sides, and stand at most <see cref="hookAcrossMax"/> out from the middle.</summary>
     public float hookEdgeMargin, hookAcrossMax;
     public float cloudEdgeMargin;
@@ -39,6 +42,10 @@ public class Level04Layout : Component
             records.itemsOffsetX = new Vector2(x, x);
         }
         if (moon != null) SetX(moon, halfW * moonX);
+        // a narrow (portrait) view has no room for obstacles beside the frog's way up
+        bool room = halfW - barrierReach >= minFreeHalfWidth;
+        if (barriersLeft != null) barriersLeft.IsActiveGeneration = room;
+        if (barriersRight != null) barriersRight.IsActiveGeneration = room;
         if (wallLeft != null) SetX(wallLeft, -halfW);
         if (wallRight != null) SetX(wallRight, halfW);
     }

@@ -70,6 +70,9 @@ public static class Level04Template
     static readonly Vector2 BarrierDepthLeft = new(-0.04f, -0.005f), BarrierDepthRight = new(0.005f, 0.04f);
     public static readonly Vector2 BarrierBorderCheck = new(1.3f, 1f);
     public const float WheelTurnSpeed = 15f;
+    /// <summary>Obstacles reach about this far in from the view's edge (the wheel); they stay away when less than <see cref="BarrierFreeHalfWidth"/> would be left beside them.</summary>
+    const float BarrierReach = 0.6f;
+    const float BarrierFreeHalfWidth = 0.8f;
 
     // Walls: a stone pillar down each side; its inner face is this far inside the view's edge.
     public const float WallInner = 0.12f;
@@ -131,6 +134,8 @@ public static class Level04Template
             cloudEdgeMargin = CloudEdgeMargin,
             recordFromWall = RecordFromWall,
             moonX = MoonX,
+            barrierReach = BarrierReach,
+            minFreeHalfWidth = BarrierFreeHalfWidth,
         });
         root.currentLevel = LEVEL_TYPE.Level_04_Rope;
         root.prevLevel = LEVEL_TYPE.Menu;
@@ -210,6 +215,8 @@ public static class Level04Template
         var wallRight = WallArtLayer(controllerGo, "WallRight", Level04Backdrop.WallRight);
         layout.wallLeft = wallLeft;
         layout.wallRight = wallRight;
+        layout.barriersLeft = left;
+        layout.barriersRight = right;
 
         controller.list_ParalaxLayer.AddRange(new ParalaxLayer[] { stars, moon, clouds, floor, records, hooks, left, right, wallLeft, wallRight });
     }

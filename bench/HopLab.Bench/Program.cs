@@ -9,6 +9,7 @@ var all = new Dictionary<string, Action>
     ["level01-holds"] = Level01Holds.Run,
     ["level01-stacking"] = Level01Stacking.Run,
     ["coins"] = CoinSaveBench.Run,
+    ["level04"] = Level04Balance.Run,
     ["synth"] = () => Console.WriteLine($"synth: every sound clip          {SynthBench.SynthesiseAllSeconds():0.000} s"),
     ["art"] = () =>
     {

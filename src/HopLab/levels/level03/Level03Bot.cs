@@ -43,6 +43,8 @@ public class Level03Bot : Component
     const float WidestCar = 0.62f;
     const int MaxLines = 8;
     const int MaxLandings = 48;
+    /// <summary>A ride keeps the frog this far inside the side edges.</summary>
+    const float EdgeKeep = 0.3f;
 
     Level_03_General? root;
     float decideAt;
@@ -51,6 +53,7 @@ public class Level03Bot : Component
     readonly Level_03_WayLine?[] ahead = new Level_03_WayLine?[MaxLines];
     int aheadCount;
     List<float> landings = new(MaxLandings), nextLandings = new(MaxLandings);
+    List<float> landX = new(MaxLandings), nextX = new(MaxLandings);
 
     public int gestures;
 
@@ -113,7 +116,7 @@ public class Level03Bot : Component
         root?.OnMoveObjectSwipe(swipe);
     }
 
-    /// <summary>True to hop forward now: a way over the lanes ahead starts with a hop now, or, caught on a lane with no way on, the next lane holds for a moment.</summary>
+    /// <summary>True to hop forward now: a way over the lines ahead starts with a hop now, or, caught on a lane with no way on, the next lane holds for a moment.</summary>
     bool Decide(Level_03_General r, Level_03_CharacterController frog)
     {
         var p = frog.transform.position;
@@ -121,58 +124,120 @@ public class Level03Bot : Component
         if (aheadCount < 2 || ahead[0] == null) return false;
         float x = p.X;
         var here = ahead[0]!;
+        float vx = RideSpeed(frog);
         bool onHazard = !IsSafeGround(here);
-        if (onHazard && !Clear(here, x, 0f, LeaveTime)) return false;
-        if (WayFromHopNow(x)) return true;
+        if (onHazard && here is Level_03_RoadLine && !Clear(here, x, 0f, LeaveTime)) return false;
+        if (WayFromHopNow(x, vx)) return true;
         if (!onHazard) return false;
+        if (here is Level_03_WaterLine) return RiverEscape(frog, x, vx);
         // caught on a lane with no way on: leave it if the next one holds for a moment and this one will not
         return !Clear(here, x, 0f, reactionTime + LeaveTime + WaitStep) && Clear(ahead[1]!, x, ArriveTime, Hop + reactionTime);
     }
 
-    /// <summary>
-    /// Whether a hop forward now leads to safe ground: the frog's landing times on each lane ahead are
-    /// followed (a moment to look after each landing, then waits of up to <see cref="maxPlannedWait"/>),
-    /// each lane clear from the frog's arrival until it has left, as far as <see cref="planDepth"/>
-    /// lanes; the lane where the plan stops must hold for <see cref="dwellTime"/>.
-    /// </summary>
-    bool WayFromHopNow(float x)
+    /// <summary>How fast the barrier the frog rides drifts (0 on land).</summary>
+    static float RideSpeed(Level_03_CharacterController frog)
     {
-        landings.Clear();
-        landings.Add(Hop);
-        for (int i = 1; i < aheadCount; i++)
+        var b = frog.IsRiding && frog.parentGO != null ? frog.parentGO.GetComponent<Level_03_WaterBarrier>() : null;
+        return b != null ? b.Velocity : 0f;
+    }
+
+    /// <summary>Riding toward the edge with no way on: hop forward onto anything that holds, else step back along the barrier.</summary>
+    bool RiverEscape(Level_03_CharacterController frog, float x, float vx)
+    {
+        float edge = W * 0.5f - EdgeKeep;
+        float timeToEdge = vx == 0f ? float.MaxValue : (MathF.Sign(vx) * edge - x) / vx;
+        if (timeToEdge > reactionTime + Hop + 0.5f) return false;
+        if (Lands(ahead[1]!, x, Hop, out _)) return true;
+        float back = x - MathF.Sign(vx) * Level_03_CharacterController.SideStep;
+        var here = ahead[0]!;
+        if (Lands(here, back, Level_03_CharacterController.SideHopTime, out _))
         {
-            var line = ahead[i]!;
-            if (IsSafeGround(line)) return landings.Count > 0;
-            if (landings.Count == 0) return false;
-            if (i >= planDepth || i + 1 >= aheadCount)
-            {
-                for (int k = 0; k < landings.Count; k++)
-                    if (Clear(line, x, landings[k] - Hop + ArriveTime, landings[k] + dwellTime)) return true;
-                return false;
-            }
-            nextLandings.Clear();
-            for (int k = 0; k < landings.Count; k++)
-            {
-                float landed = landings[k];
-                float since = landed - Hop + ArriveTime;
-                for (float wait = 0f; wait <= maxPlannedWait + 0.001f; wait += WaitStep)
-                {
-                    float start = landed + reactionTime + wait;
-                    // standing longer only adds danger: once this fails, later starts fail too
-                    if (!Clear(line, x, since, start + LeaveTime)) break;
-                    AddLanding(nextLandings, start + Hop);
-                }
-            }
-            (landings, nextLandings) = (nextLandings, landings);
+            root?.OnMoveObjectSwipe(vx > 0f ? SWIPE.Left : SWIPE.Right);
+            gestures++;
         }
         return false;
     }
 
-    static void AddLanding(List<float> list, float t)
+    /// <summary>
+    /// Whether a hop forward now leads to safe ground: the frog's landings on each line ahead are
+    /// followed (a moment to look after each landing, then waits of up to <see cref="maxPlannedWait"/>),
+    /// each lane clear from the frog's arrival until it has left, each river line with a barrier under
+    /// it where it lands and not carrying it to the edge, as far as <see cref="planDepth"/> lines; the
+    /// line where the plan stops must hold for <see cref="dwellTime"/>.
+    /// </summary>
+    bool WayFromHopNow(float x0, float vx0)
     {
-        if (list.Count >= MaxLandings) return;
-        for (int i = 0; i < list.Count; i++) if (MathF.Abs(list[i] - t) < 0.01f) return;
-        list.Add(t);
+        landings.Clear();
+        landX.Clear();
+        // riding, the frog is carried until the hop starts; the hop itself goes straight down
+        if (!StaysInView(x0, vx0, LeaveTime)) return false;
+        landings.Add(Hop);
+        landX.Add(x0);
+        for (int i = 1; i < aheadCount; i++)
+        {
+            var line = ahead[i]!;
+            if (landings.Count == 0) return false;
+            bool river = line is Level_03_WaterLine;
+            if (IsSafeGround(line)) return true;
+            bool last = i >= planDepth || i + 1 >= aheadCount;
+            nextLandings.Clear();
+            nextX.Clear();
+            for (int k = 0; k < landings.Count; k++)
+            {
+                float landed = landings[k], x = landX[k];
+                float vx = 0f;
+                if (river && !Lands(line, x, landed, out vx)) continue;
+                float since = landed - Hop + ArriveTime;
+                if (last)
+                {
+                    if (river ? StaysInView(x, vx, dwellTime) : Clear(line, x, since, landed + dwellTime)) return true;
+                    continue;
+                }
+                for (float wait = 0f; wait <= maxPlannedWait + 0.001f; wait += WaitStep)
+                {
+                    float start = landed + reactionTime + wait;
+                    // standing longer only adds danger: once this fails, later starts fail too
+                    if (river ? !StaysInView(x, vx, start - landed) : !Clear(line, x, since, start + LeaveTime)) break;
+                    AddLanding(start + Hop, x + vx * (start - landed));
+                }
+            }
+            (landings, nextLandings) = (nextLandings, landings);
+            (landX, nextX) = (nextX, landX);
+        }
+        return false;
+    }
+
+    /// <summary>Whether a frog carried at <paramref name="vx"/> from <paramref name="x"/> stays clear of the side edges for <paramref name="seconds"/>.</summary>
+    static bool StaysInView(float x, float vx, float seconds) => MathF.Abs(x + vx * seconds) < W * 0.5f - EdgeKeep;
+
+    /// <summary>Whether a floating barrier of <paramref name="line"/> is under <paramref name="x"/> at <paramref name="t"/> seconds from now, and how fast it drifts.</summary>
+    bool Lands(Level_03_WayLine line, float x, float t, out float vx)
+    {
+        vx = 0f;
+        if (line is not Level_03_WaterLine water) return false;
+        if (water.BarrierType == Level_03_WaterLine.WATER_BARIER_TYPES.static_b) return true;
+        var list = water.list_Moving;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Level_03_WaterBarrier b) continue;
+            float v = b.Velocity;
+            float half = b.Width * 0.5f - safetyMargin - FrogHalf * 0.5f;
+            float at = b.transform.position.X + v * t;
+            if (half > 0f && MathF.Abs(x - at) < half)
+            {
+                vx = v;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    void AddLanding(float t, float x)
+    {
+        if (nextLandings.Count >= MaxLandings) return;
+        for (int i = 0; i < nextLandings.Count; i++) if (MathF.Abs(nextLandings[i] - t) < 0.01f && MathF.Abs(nextX[i] - x) < 0.02f) return;
+        nextLandings.Add(t);
+        nextX.Add(x);
     }
 
     static bool IsSafeGround(Level_03_WayLine line) => line.IBarrierType == 0;
@@ -212,6 +277,7 @@ public class Level03Bot : Component
     bool Clear(Level_03_WayLine line, float fx, float from, float to)
     {
         if (to < from) return true;
+        if (line is Level_03_WaterLine) return true;
         if (line is not Level_03_RoadLine road) return false;
         float reach = FrogHalf + safetyMargin;
         return road.BarrierType switch

@@ -41,6 +41,13 @@ public static class Level03Template
     public static readonly Vector2 TrainDelayRange = new(2f, 4f);
     public static readonly Vector2 TrainCarriageCountRange = new(1f, 4f);
 
+    // Rivers. Floating barriers drift a little slower than cars; a gap between two is often wider
+    // than a hop, so the frog waits on the standing pads for the next one to come under it.
+    public static readonly Vector2 RiverSpeedRange = new(0.3f, 0.55f);
+    public static readonly Vector2 RiverFirstTimeRange = new(0.5f, 1.5f);
+    public static readonly Vector2 RiverTimeRange = new(2f, 3.5f);
+    public static readonly Vector2 RiverFillGaps = new(0.3f, 0.9f);
+
     // The way layer: blocks are built ahead of the view and kept in a pool.
     const int RoadBlockPool = 5;
     const int RiverBlockPool = 2;
@@ -109,7 +116,9 @@ public static class Level03Template
         way.startGeneraionKoef = 1f;
         way.firtsIemGenerationPosition = ParalaxLayer.ITEM_START_POSITION.start;
         way.prefabObjectList.Add(Level03Road.Block);
+        way.prefabObjectList.Add(Level03River.Block);
         way.startGenerationPoolCount = RoadBlockPool;
+        way.riverBlockPool = RiverBlockPool;
         // parked, not switched off: everything a block owns keeps its physics shapes between uses
         way.hideType = ObjectPoolControllerList.HIDE_TYPE.position;
         controller.script_LayerWay = way;

@@ -12,6 +12,7 @@ public class Level_03_ParalaxBarrierController : Component
 
     public Level_03_ParalaxItem.LINE_TYPE prevLineType;
     public Level_03_RoadLine.ROAD_BARRIER_TYPES prevRoadBarierType;
+    public Level_03_WaterLine.WATER_BARIER_TYPES prevWaterBarierType;
     /// <summary>Lines generated so far.</summary>
     public int totalGenerationLineCount;
     /// <summary>The line count from which the next railway is due.</summary>

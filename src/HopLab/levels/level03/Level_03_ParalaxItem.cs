@@ -24,6 +24,8 @@ public class Level_03_ParalaxItem : ParalaxItem
     public List<Level_03_WayLine> List_WayLines => list_WayLines;
 
     protected static float H => Level_03_General.wayHeight;
+    /// <summary>Where a block keeps lines it does not use now (a river line keeps its water collider).</summary>
+    static readonly Vector3 SpareLinePosition = new(0f, 2000f, 0f);
 
     public virtual void InitLine(Level_03_WayLine wayLine, bool isEmpty, Level_03_WayLine.WAY_COUNT_TYPE wcType) { }
 
@@ -84,8 +86,9 @@ public class Level_03_ParalaxItem : ParalaxItem
         {
             var line = list_WayLines[i];
             if (line == null) continue;
-            // an empty line stays switched on: the physics shapes of what it owns are kept
+            // an empty line stays switched on (the physics shapes of what it owns are kept), out of the way above
             line.Clear();
+            line.transform.localPosition = SpareLinePosition;
             spareLines.Add(line);
         }
         list_WayLines.Clear();
@@ -107,6 +110,7 @@ public class Level_03_ParalaxItem : ParalaxItem
             var line = Object.Instantiate(prefab_WayLine, transform);
             line.block = this;
             line.Prewarm();
+            line.transform.localPosition = SpareLinePosition;
             spareLines.Add(line);
         }
     }

@@ -19,15 +19,27 @@ public class Level_03_ParalaxLayer_Way : Level_03_ParalaxLayer
     // kind of block each template builds, read once from an instance
     readonly List<Level_03_ParalaxItem.LINE_TYPE> templateLineTypes = new();
 
-    /// <summary>Blocks the level may use at once, each with the lines of its longest build.</summary>
+    /// <summary>River blocks made at the start (never two rivers in a row: fewer are needed).</summary>
+    public int riverBlockPool = 2;
+
+    /// <summary>
+    /// Blocks the level may use at once, each with the lines of its longest build: as many road blocks
+    /// as the layer's start count, fewer river blocks (two rivers never follow each other).
+    /// </summary>
     public override void GenerateStartObjects()
     {
-        base.GenerateStartObjects();
         for (int id = 0; id < prefabObjectList.Count; id++)
         {
-            var idle = List_ObjectArray[id];
-            for (int i = 0; i < idle.Count; i++)
-                if (idle[i] is Level_03_ParalaxItem block) block.PrewarmLines(FirstBlockLines);
+            int want = startGenerationPoolCount;
+            for (int n = 0; n < want; n++)
+            {
+                var obj = getNewObject(id);
+                obj.transform.SetParent(transform);
+                addObject(obj, id);
+                if (obj is not Level_03_ParalaxItem block) continue;
+                if (n == 0 && block.selfLineType == Level_03_ParalaxItem.LINE_TYPE.water) want = Math.Min(want, Math.Max(1, riverBlockPool));
+                block.PrewarmLines(FirstBlockLines);
+            }
         }
     }
 

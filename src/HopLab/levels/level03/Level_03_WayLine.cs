@@ -125,10 +125,12 @@ public class Level_03_WayLine : ObjectPoolControllerList
     /// Room between the screen edge where newcomers come in and the nearest object that came in last
     /// (its trailing edge); a very large number when nothing is near.
     /// </summary>
-    public float RoomAtEntry()
+    public float RoomAtEntry() => RoomAtEntry(MathF.Sign(dirrectionMove));
+
+    /// <summary>The same for newcomers that come in at the edge on the side <paramref name="side"/> (+1 right, −1 left).</summary>
+    public float RoomAtEntry(float side)
     {
         float room = float.MaxValue;
-        float side = MathF.Sign(dirrectionMove);
         for (int i = 0; i < list_Moving.Count; i++)
         {
             var obj = list_Moving[i];
@@ -140,9 +142,11 @@ public class Level_03_WayLine : ObjectPoolControllerList
     }
 
     /// <summary>Seconds a newcomer must still wait so that it keeps the smallest gap to the one ahead (0: it may come now).</summary>
-    protected float EntryWait()
+    protected float EntryWait() => EntryWait(MathF.Sign(dirrectionMove));
+
+    protected float EntryWait(float side)
     {
-        float room = RoomAtEntry();
+        float room = RoomAtEntry(side);
         float need = startGenerationDistance.X - room;
         if (need <= 0f) return 0f;
         return speed > 0f ? need / speed : float.MaxValue;

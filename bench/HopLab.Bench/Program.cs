@@ -10,6 +10,7 @@ var all = new Dictionary<string, Action>
     ["level01-stacking"] = Level01Stacking.Run,
     ["coins"] = CoinSaveBench.Run,
     ["level04"] = Level04Balance.Run,
+    ["level03"] = Level03Balance.Run,
     ["synth"] = () => Console.WriteLine($"synth: every sound clip          {SynthBench.SynthesiseAllSeconds():0.000} s"),
     ["art"] = () =>
     {

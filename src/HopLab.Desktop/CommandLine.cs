@@ -6,7 +6,7 @@ namespace HopLab.Desktop;
 public sealed class CommandLine
 {
     public int Width = 1280, Height = 720;
-    public bool Fullscreen, Headless, Autoplay, NoAds;
+    public bool Fullscreen, Headless, Autoplay, NoAds, AdsOffline;
     public string? DataDir, LogPath, Screen, ScreenshotPath, RecordAudioPath, ArtSheetPath, SkinSheetPath, ExportSoundsDir, AdsServer;
     public int? Seed, Frames;
     public bool Help;
@@ -28,7 +28,8 @@ public sealed class CommandLine
           --skin-sheet PATH     draw the frog in all 29 skins in a window, save it as PNG and exit
           --export-sounds DIR   write every sound as a WAV file under DIR and exit
           --ads-server URL      use this publisher server instead of the embedded one
-          --no-ads              no advertising server traffic
+          --no-ads              no ads of any kind shown and no advertising traffic sent
+          --ads-offline         no advertising server: house ads by the kit's built-in rules
           --help                this text
         Keys: F11 or Alt+Enter fullscreen, F12 screenshot into the data folder, Escape = back.
         """;
@@ -58,6 +59,7 @@ public sealed class CommandLine
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--no-ads": o.NoAds = true; break;
+                case "--ads-offline": o.AdsOffline = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--data-dir": if ((o.DataDir = NonEmpty(Next())) == null) { error = "--data-dir needs a folder"; return null; } break;
                 case "--log": if ((o.LogPath = NonEmpty(Next())) == null) { error = "--log needs a path"; return null; } break;

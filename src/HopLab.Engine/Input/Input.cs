@@ -10,7 +10,7 @@ public static class Input
     static bool focus = true, paused, devicePaused, consumed;
     const int LeftButton = 1;
     static IInputLayer? inputLayer;
-    static readonly List<Vector2> layerPresses = new();
+    static readonly List<Vector2> layerPresses = new(), layerReleases = new();
     static readonly HashSet<KeyCode> layerKeysPressed = new();
     static readonly HashSet<int> layerFingers = new();
     static readonly List<Touch> scratchTouches = new();
@@ -45,6 +45,9 @@ public static class Input
 
     /// <summary>This frame's presses (screen pixels) that landed on <see cref="layer"/>; the game never saw them.</summary>
     public static IReadOnlyList<Vector2> layerPressPositions => layerPresses;
+
+    /// <summary>Where this frame's pointers of <see cref="layer"/> lifted (screen pixels), after its presses of the frame.</summary>
+    public static IReadOnlyList<Vector2> layerReleasePositions => layerReleases;
 
     /// <summary>A key went down this frame while <see cref="layer"/> covered the window (it took the keyboard).</summary>
     public static bool GetLayerKeyDown(KeyCode key) => layerKeysPressed.Contains(key);
@@ -93,6 +96,7 @@ public static class Input
     static void SplitForLayer()
     {
         layerPresses.Clear();
+        layerReleases.Clear();
         layerKeysPressed.Clear();
         var l = inputLayer;
         if (l == null) return;
@@ -134,6 +138,7 @@ public static class Input
             return;
         }
         if (!layerOwnsMouse) return;
+        if ((state.buttonsReleased & LeftButton) != 0) layerReleases.Add(state.mousePosition);
         state.buttonsPressed &= ~LeftButton;
         state.buttonsReleased &= ~LeftButton;
         state.buttonsHeld &= ~LeftButton;
@@ -152,7 +157,7 @@ public static class Input
                 if (all || Owns(l, t.position))
                 {
                     layerPresses.Add(t.position);
-                    if (!lifts) layerFingers.Add(t.fingerId);
+                    layerFingers.Add(t.fingerId);
                     continue;
                 }
                 layerFingers.Remove(t.fingerId);
@@ -160,6 +165,7 @@ public static class Input
             else if (layerFingers.Contains(t.fingerId))
             {
                 if (lifts) layerFingers.Remove(t.fingerId);
+                if (t.phase == TouchPhase.Ended) layerReleases.Add(t.position);
                 continue;
             }
             else if (all && !lifts)
@@ -199,6 +205,7 @@ public static class Input
         overlayActive = false;
         layer = null;
         layerPresses.Clear();
+        layerReleases.Clear();
         layerKeysPressed.Clear();
     }
 }

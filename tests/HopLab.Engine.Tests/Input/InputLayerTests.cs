@@ -51,6 +51,7 @@ public class InputLayerTests
         host.Step(1f / 60f);
         Assert.Empty(game.seen);
         Assert.Empty(Input.layerPressPositions);
+        Assert.Equal(new[] { new Vector2(300, 400) }, Input.layerReleasePositions);
 
         sim.Press(300, 400); // in the game
         host.Step(1f / 60f);
@@ -59,12 +60,14 @@ public class InputLayerTests
         sim.Release(300, 40); // lifted over the strip: still the game's
         host.Step(1f / 60f);
         Assert.Equal(new[] { "down", "up" }, game.seen);
+        Assert.Empty(Input.layerReleasePositions);
 
         game.seen.Clear();
         sim.Click(10, 10); // pressed and lifted in one frame on the strip
         host.Step(1f / 60f);
         Assert.Empty(game.seen);
         Assert.Single(Input.layerPressPositions);
+        Assert.Single(Input.layerReleasePositions);
     }
 
     [Fact]

@@ -67,6 +67,9 @@ internal sealed class DesktopAdsContext : IDisposable
         Answer(onShowing);
     }
 
+    /// <summary>Whether the unit's showing waits for the game to be seen.</summary>
+    public bool IsShowingPending(DesktopAdUnit unit) => pendingShowings.Exists(p => ReferenceEquals(p.unit, unit));
+
     /// <summary>Reports the showings that waited, once the game can be seen again (main loop).</summary>
     public void FlushShowings()
     {

@@ -21,6 +21,7 @@ internal sealed class DesktopBannerUnit : DesktopAdUnit
             Debug.LogWarning("TevraAds plug-in: banner shown before it was loaded");
             return;
         }
+        bool wasOnScreen = IsOnScreen;
         if (view == null || !view.IsOpen)
         {
             // each banner that loads promotes the next of the publisher's games
@@ -30,7 +31,9 @@ internal sealed class DesktopBannerUnit : DesktopAdUnit
         view.SetVisible(true);
         context.Overlay.MarkDirty();
         context.RefreshBackground();
-        context.ReportShowing(this, callback.OnShowing);
+        // a banner already on screen is not seen anew: its showing was reported (or waits to be)
+        if (!wasOnScreen) context.ReportShowing(this, callback.OnShowing);
+        else if (!context.IsShowingPending(this)) context.Answer(callback.OnShowing);
     }
 
     protected override void HideOnMain()

@@ -25,6 +25,8 @@ internal sealed class HouseOverlay : Component, IInputLayer
     int laidOutHeight = -1;
     bool dirty = true;
     bool covered;
+    HouseView? pressedView;
+    HouseButton? pressedButton;
 
     public DesktopAdsContext Context => context;
     public Camera OverlayCamera => overlayCamera;
@@ -123,11 +125,29 @@ internal sealed class HouseOverlay : Component, IInputLayer
         RefreshCover();
         if (views.Count == 0) return;
         LayoutIfNeeded();
+        // a button acts on a tap: pressed and lifted on it, so a swipe that starts on an ad clicks nothing
         foreach (var screen in Input.layerPressPositions)
         {
             var p = ScreenToOverlay(screen);
+            pressedView = null;
+            pressedButton = null;
             for (int i = views.Count - 1; i >= 0; i--)
-                if (i < views.Count && views[i].Press(p)) break;
+            {
+                if (!views[i].Takes(p)) continue;
+                pressedView = views[i];
+                pressedButton = views[i].ButtonAt(p);
+                break;
+            }
+        }
+        foreach (var screen in Input.layerReleasePositions)
+        {
+            var view = pressedView;
+            var button = pressedButton;
+            pressedView = null;
+            pressedButton = null;
+            if (view == null || button == null) continue;
+            var p = ScreenToOverlay(screen);
+            if (ReferenceEquals(view.ButtonAt(p), button)) button.onPress();
         }
         if (Input.GetLayerKeyDown(KeyCode.Escape))
         {

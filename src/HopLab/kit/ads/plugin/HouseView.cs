@@ -44,19 +44,18 @@ internal abstract class HouseView
     protected Vector2 Local(Vector2 overlayPoint)
         => overlayPoint - new Vector2(root.transform.localPosition.X, root.transform.localPosition.Y);
 
-    /// <summary>A press at an overlay point; true when the view took it.</summary>
-    public bool Press(Vector2 overlayPoint)
+    /// <summary>The live button at an overlay point, if any.</summary>
+    public HouseButton? ButtonAt(Vector2 overlayPoint)
     {
-        if (!IsShown) return false;
+        if (!IsShown) return null;
         var p = Local(overlayPoint);
-        foreach (var b in buttons.ToArray())
-        {
-            if (!b.Contains(p)) continue;
-            b.onPress();
-            return true;
-        }
-        return IsModal || Owns(overlayPoint);
+        foreach (var b in buttons)
+            if (b.Contains(p)) return b;
+        return null;
     }
+
+    /// <summary>Whether a press at an overlay point is this view's (on a button, on its area, or anywhere for a modal view).</summary>
+    public bool Takes(Vector2 overlayPoint) => IsShown && (ButtonAt(overlayPoint) != null || IsModal || Owns(overlayPoint));
 
     public void SetVisible(bool visible)
     {

@@ -76,7 +76,7 @@ public class AdsConsoleScreen : MenuMainClass, IOnTevraAdsCreate
     {
         new(0.9f, 0.2f, 0.2f, 1f), new(0.2f, 0.75f, 0.3f, 1f), new(0.2f, 0.4f, 0.9f, 1f), new(0.55f, 0.55f, 0.55f, 1f), new(0.95f, 0.85f, 0.2f, 1f),
     };
-    static readonly int[] Periods = { 90, 30, 10 };
+    static readonly int[] Periods = { 30, 60, 90 };
 
     public EGravity m_bannerGravity = EGravity.BOTTOM;
     public EGravity m_gameTopStartAwake = EGravity.BOTTOM_LEFT;

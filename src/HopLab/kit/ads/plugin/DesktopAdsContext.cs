@@ -45,8 +45,16 @@ internal sealed class DesktopAdsContext : IDisposable
     /// <summary>Height of a banner in overlay units (the window is 2 high).</summary>
     public float BannerHeight => BannerPixelHeight * 2f / Math.Max(1, Screen.height);
 
-    /// <summary>The game the next house unit promotes: the publisher's titles in turn.</summary>
-    public HouseTitle NextTitle() => HouseTitles.At(nextTitle++);
+    /// <summary>The game the next house unit promotes: the publisher's titles in turn, passing over one a banner or tile already shows.</summary>
+    public HouseTitle NextTitle()
+    {
+        for (int tries = 0; tries < HouseTitles.All.Length; tries++)
+        {
+            var title = HouseTitles.At(nextTitle++);
+            if (!HasOverlay || !Overlay.Views.Any(v => v.IsShown && v.Promotes == title)) return title;
+        }
+        return HouseTitles.At(nextTitle++);
+    }
 
     /// <summary>The game cannot be seen: the window is paused, or a full-screen ad stands over it.</summary>
     public bool IsGameHidden => Application.isWindowPaused || (HasOverlay && Overlay.IsCovered);

@@ -28,6 +28,7 @@ internal abstract class HouseAdCardView : HouseModalView
     public override bool CoversGame => true;
 
     public HouseTitle Title => title;
+    public override HouseTitle? Promotes => title;
 
     /// <summary>The game's name, fitted to the card.</summary>
     protected void TitleLabel(Vector2 centre, float size)

@@ -24,7 +24,7 @@ internal sealed class HouseBannerView : HouseView
         frame = HouseArt.AdCard(root.transform, Vector2.One, title.Plate, order);
         content = HouseArt.Node(root.transform, "content", Vector2.Zero).transform;
         float w = DrawnHeight * Ratio, h = DrawnHeight;
-        HouseArt.AdMark(content, new(-w / 2f + 0.012f, h / 2f - 0.012f), 0.05f, order + 4);
+        HouseArt.AdMark(content, new(-w / 2f + 0.012f, h / 2f - 0.012f), 0.06f, order + 4);
         title.Picture(content, new(-0.42f, -0.01f), 0.17f, order + 3);
         var name = HouseArt.Label(content, "title", title.Title, new(-0.3f, 0.028f), 0.068f, title.Ink, order + 3, bold: true, anchor: TextAnchor.MiddleLeft);
         SettingLabel.Fit(name, 0.068f, 0.62f);
@@ -38,6 +38,7 @@ internal sealed class HouseBannerView : HouseView
     }
 
     public HouseTitle Title => title;
+    public override HouseTitle? Promotes => title;
 
     /// <summary>The banner's rectangle, as laid out.</summary>
     public Vector2 Size => area.size;

@@ -15,15 +15,17 @@ internal sealed class HouseGameTopView : HouseView
     readonly DesktopGameTopUnit unit;
     readonly HouseButton tile;
     readonly string link;
+    readonly HouseTitle art;
 
     public HouseGameTopView(HouseOverlay overlay, DesktopGameTopUnit unit, string title, int stars, HouseTitle art, string link)
         : base(overlay, "TevraAdsGameTop", HouseOverlay.OrderGameTop)
     {
         this.unit = unit;
         this.link = link;
+        this.art = art;
         var t = root.transform;
         HouseArt.AdCard(t, Size, art.Plate, order);
-        HouseArt.AdMark(t, new(-Size.X / 2f + 0.02f, Size.Y / 2f - 0.02f), 0.05f, order + 4);
+        HouseArt.AdMark(t, new(-Size.X / 2f + 0.02f, Size.Y / 2f - 0.02f), 0.06f, order + 4);
         var head = HouseArt.Label(t, "head", TevraTexts.Get(TextKeys.AdMoreGames), new(0.06f, 0.22f), 0.042f, art.Ink, order + 3, bold: true);
         SettingLabel.Fit(head, 0.042f, 0.32f);
         art.Picture(t, new(0f, 0.03f), 0.24f, order + 3);
@@ -46,6 +48,8 @@ internal sealed class HouseGameTopView : HouseView
         if (overlay.Context.isTesting) HouseArt.Label(t, "test", TevraTexts.Get(TextKeys.AdTest), new(0f, 0.27f), 0.03f, art.Ink, order + 3);
         tile = AddButton(new HouseButton("tile", Vector2.Zero, Size, OnClicked));
     }
+
+    public override HouseTitle? Promotes => art;
 
     void OnClicked()
     {

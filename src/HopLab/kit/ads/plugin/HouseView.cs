@@ -23,6 +23,9 @@ internal abstract class HouseView
 
     public bool IsOpen => root;
 
+    /// <summary>The publisher's game this view promotes, if it is an ad.</summary>
+    public virtual HouseTitle? Promotes => null;
+
     /// <summary>Open and not hidden.</summary>
     public bool IsShown => IsOpen && root.activeSelf;
 

@@ -21,6 +21,7 @@ internal sealed class DesktopAdsContext : IDisposable
     public int backgroundGravity = (int)EGravity.BOTTOM;
     public int bannerGravity = (int)EGravity.BOTTOM;
     public int gameTopGravity = (int)EGravity.BOTTOM_LEFT;
+    /// <summary>What the kit last told of the application's pause; the views run on the window's own pause, as an ad's activity does.</summary>
     public volatile bool paused;
     public bool quit;
     /// <summary>The kit's callback object of the main plug-in object.</summary>

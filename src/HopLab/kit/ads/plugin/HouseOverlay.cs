@@ -126,9 +126,10 @@ internal sealed class HouseOverlay : Component, IInputLayer
         if (views.Count == 0) return;
         LayoutIfNeeded();
         // a button acts on a tap: pressed and lifted on it, so a swipe that starts on an ad clicks nothing
-        foreach (var screen in Input.layerPressPositions)
+        var presses = Input.layerPressPositions;
+        for (int n = 0; n < presses.Count; n++)
         {
-            var p = ScreenToOverlay(screen);
+            var p = ScreenToOverlay(presses[n]);
             pressedView = null;
             pressedButton = null;
             for (int i = views.Count - 1; i >= 0; i--)
@@ -139,15 +140,15 @@ internal sealed class HouseOverlay : Component, IInputLayer
                 break;
             }
         }
-        foreach (var screen in Input.layerReleasePositions)
+        var releases = Input.layerReleasePositions;
+        for (int n = 0; n < releases.Count; n++)
         {
             var view = pressedView;
             var button = pressedButton;
             pressedView = null;
             pressedButton = null;
             if (view == null || button == null) continue;
-            var p = ScreenToOverlay(screen);
-            if (ReferenceEquals(view.ButtonAt(p), button)) button.onPress();
+            if (ReferenceEquals(view.ButtonAt(ScreenToOverlay(releases[n])), button)) button.onPress();
         }
         if (Input.GetLayerKeyDown(KeyCode.Escape))
         {

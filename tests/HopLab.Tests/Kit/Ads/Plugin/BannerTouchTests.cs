@@ -68,7 +68,8 @@ public sealed class BannerTouchTests : IDisposable
         kit.Step();
         kit.Input.Touch(7, TouchPhase.Ended, p.X, p.Y);
         kit.Step();
-        Assert.Equal(2, adapter.Events.Count(e => e == "OnClicked"));
+        Assert.True(kit.StepUntil(() => adapter.Events.Count(e => e == "OnClicked") == 2)); // the answer comes from the plug-in's thread
+        Assert.Empty(game);
     }
 
     [Fact]
@@ -104,6 +105,7 @@ public sealed class BannerTouchTests : IDisposable
         Assert.False(banner.Owns(bridge.Context.Overlay.ScreenToOverlay(p)));
         kit.Input.Click(p.X, p.Y);
         kit.Step(3);
+        kit.StepUntil(() => false, 0.2); // time for a click's answer, were there one
         Assert.Empty(game);
         Assert.DoesNotContain("OnClicked", adapter.Events);
         Assert.Null(bridge.Context.Gate);

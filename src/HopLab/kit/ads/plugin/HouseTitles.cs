@@ -21,14 +21,6 @@ internal static class HouseTitles
     /// <summary>The title at <paramref name="index"/>, counting round the list.</summary>
     public static HouseTitle At(int index) => All[(int)((uint)index % (uint)All.Length)];
 
-    /// <summary>A title whose name is <paramref name="name"/> in some language, if any.</summary>
-    public static HouseTitle? Named(string name)
-    {
-        foreach (var t in All)
-            if (string.Equals(TevraTexts.Get(t.TitleKey), name, StringComparison.OrdinalIgnoreCase)) return t;
-        return null;
-    }
-
     static readonly Color Ink = HouseArt.Ink;
 
     /// <summary>A rocket on its way to the moon, <paramref name="k"/> units tall.</summary>

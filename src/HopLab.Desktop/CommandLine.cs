@@ -14,7 +14,7 @@ public sealed class CommandLine
     public const int MinWindowSide = 64, MaxWindowSide = 16384;
 
     public int Width = 1280, Height = 720;
-    public bool Fullscreen, Headless, Autoplay, NoAds;
+    public bool Fullscreen, Headless, Autoplay, NoAds, AdsOffline;
     public string? DataDir, LogPath, Screen, ScreenshotPath, RecordAudioPath, ArtSheetPath, SkinSheetPath, ExportSoundsDir, AdsServer;
     public int? Seed, Frames;
     public bool Help, Version;
@@ -36,7 +36,8 @@ public sealed class CommandLine
     static readonly Option<string> skinSheet = FileOption("--skin-sheet", "PATH", "draw the frog in all 29 skins in a window, save it as PNG and exit");
     static readonly Option<string> exportSounds = FolderOption("--export-sounds", "DIR", "write every sound as a WAV file under DIR and exit");
     static readonly Option<string> adsServer = new("--ads-server") { HelpName = "URL", Description = "use this publisher server instead of the embedded one" };
-    static readonly Option<bool> noAds = Flag("--no-ads", "no advertising server traffic");
+    static readonly Option<bool> noAds = Flag("--no-ads", "no ads of any kind shown and no advertising traffic sent");
+    static readonly Option<bool> adsOffline = Flag("--ads-offline", "no advertising server: house ads by the kit's built-in rules");
     static readonly RootCommand root = BuildRoot();
     // no response files (a path may begin with '@') and no bundling of short options
     static readonly ParserConfiguration parsing = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
@@ -44,7 +45,7 @@ public sealed class CommandLine
     static RootCommand BuildRoot()
     {
         var r = new RootCommand("HopLab: a frog and a professor play six mini-games.");
-        foreach (var o in new Option[] { size, fullscreen, dataDir, log, seed, screen, autoplay, frames, screenshot, recordAudio, headless, artSheet, skinSheet, exportSounds, adsServer, noAds })
+        foreach (var o in new Option[] { size, fullscreen, dataDir, log, seed, screen, autoplay, frames, screenshot, recordAudio, headless, artSheet, skinSheet, exportSounds, adsServer, noAds, adsOffline })
             r.Options.Add(o);
         r.Directives.Clear();
         // "--data-dir --headless" is a missing folder, not a folder named --headless
@@ -86,6 +87,7 @@ public sealed class CommandLine
             Headless = result.GetValue(headless),
             Autoplay = result.GetValue(autoplay),
             NoAds = result.GetValue(noAds),
+            AdsOffline = result.GetValue(adsOffline),
             DataDir = result.GetValue(dataDir),
             LogPath = result.GetValue(log),
             Screen = result.GetValue(screen),

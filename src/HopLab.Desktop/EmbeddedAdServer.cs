@@ -8,7 +8,8 @@ namespace HopLab.Desktop;
 
 /// <summary>
 /// Where the ads kit's traffic goes: by default a reference publisher server inside this process on
-/// a free loopback port (so a fresh checkout plays with working house ads), or a real server, or none.
+/// a free loopback port (so a fresh checkout plays with working house ads), or a real server, or none
+/// (the kit's built-in rules); or no advertising at all.
 /// </summary>
 public sealed class EmbeddedAdServer : IDisposable
 {
@@ -26,7 +27,7 @@ public sealed class EmbeddedAdServer : IDisposable
     /// <summary>Starts in the background; <see cref="Attach"/> waits for it and points the kit at it.</summary>
     public static EmbeddedAdServer Begin(CommandLine o, string dataDir)
     {
-        if (o.NoAds || o.AdsServer != null) return new EmbeddedAdServer(null);
+        if (o.NoAds || o.AdsOffline || o.AdsServer != null) return new EmbeddedAdServer(null);
         var options = new AdServerOptions
         {
             Port = 0,
@@ -46,8 +47,14 @@ public sealed class EmbeddedAdServer : IDisposable
         KitHost.CreateNativeBridge = () => new DesktopAdsBridge(DesktopAdsBridge.DefaultOptions);
         if (o.NoAds)
         {
+            AdsSettings.DisableAds();
+            Debug.Log("ads: off, no unit shown and nothing sent (--no-ads)");
+            return true;
+        }
+        if (o.AdsOffline)
+        {
             AdsSettings.DisableNetwork();
-            Debug.Log("ads: server traffic off (--no-ads)");
+            Debug.Log("ads: no server, the kit's built-in rules (--ads-offline)");
             return true;
         }
         if (o.AdsServer != null)

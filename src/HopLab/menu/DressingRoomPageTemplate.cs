@@ -1,4 +1,5 @@
 using HopLab.Hud;
+using HopLab.Shell;
 
 namespace HopLab.Menu;
 
@@ -20,8 +21,11 @@ public static class DressingRoomPageTemplate
     const float FrogScale = 2.2f;
     static readonly Vector2 LockOffset = new(0.36f, 0.5f);
     const float LockScale = 0.8f;
-    /// <summary>Button centres sit this high, clear of a banner at the bottom of the window.</summary>
+    /// <summary>Button centres sit this high, or higher where the publisher's banner at the bottom needs it.</summary>
     public const float ButtonY = -0.6f;
+    /// <summary>Room kept between the buttons (the breathing Play at its biggest) and the top of the banner.</summary>
+    const float AboveBanner = 0.03f;
+    const float BreathingScale = 1.05f;
     const float PlayScaleWide = 0.6f, PlayScaleNarrow = 0.5f;
     const float PriceScaleWide = 1f, PriceScaleNarrow = 0.6f;
     const float ButtonSlideTime = 0.45f;
@@ -54,12 +58,13 @@ public static class DressingRoomPageTemplate
 
         item.lockGO = MenuArt.Sprite(go.transform, "dress_lock", new Vector3(LockOffset.X * s, surface + LockOffset.Y * s, LockZ), LockScale * s);
 
+        float buttonY = ButtonRowY(view.Y, narrow);
         var play = Button(go.transform, "ui_btn_play", DressingRoom_ItemButton.BUTTON_TYPE.play, view.Y,
-            narrow ? PlayScaleNarrow : PlayScaleWide);
+            narrow ? PlayScaleNarrow : PlayScaleWide, buttonY);
         item.list_Buttons.Add(play);
 
         var price = Button(go.transform, "ui_btn_price", DressingRoom_ItemButton.BUTTON_TYPE.buy_coins, view.Y,
-            narrow ? PriceScaleNarrow : PriceScaleWide);
+            narrow ? PriceScaleNarrow : PriceScaleWide, buttonY);
         // children of the pill scale with it when pressed
         MenuArt.Sprite(price.transform, "ui_icon_coin", new Vector3(PriceCoinPx.X * ArtPixel, PriceCoinPx.Y * ArtPixel, -0.01f), PriceCoinScale);
         var label = new GameObject("Price");
@@ -74,10 +79,20 @@ public static class DressingRoomPageTemplate
         return item;
     }
 
-    static DressingRoom_ItemButton Button(Transform parent, string region, DressingRoom_ItemButton.BUTTON_TYPE type, float viewHeight, float scale)
+    /// <summary>The centre height of the page's buttons (and of the narrow layout's arrows): <see cref="ButtonY"/>, lifted clear of the banner.</summary>
+    public static float ButtonRowY(float viewHeight, bool narrow)
+    {
+        float tallest = MathF.Max(MenuArt.Size("ui_btn_play").Y * (narrow ? PlayScaleNarrow : PlayScaleWide) * BreathingScale,
+            MenuArt.Size("ui_btn_price").Y * (narrow ? PriceScaleNarrow : PriceScaleWide));
+        float floor = -viewHeight / 2f + UsefulFeatures.BannerHeight + AboveBanner;
+        return MathF.Max(ButtonY, floor + tallest / 2f);
+    }
+
+    static DressingRoom_ItemButton Button(Transform parent, string region, DressingRoom_ItemButton.BUTTON_TYPE type, float viewHeight, float scale,
+        float buttonY)
     {
         float h = MenuArt.Size(region).Y * scale;
-        return ButtonBuilder.Create<DressingRoom_ItemButton>(region, new Vector3(0f, ButtonY, ButtonZ), parent, false, b =>
+        return ButtonBuilder.Create<DressingRoom_ItemButton>(region, new Vector3(0f, buttonY, ButtonZ), parent, false, b =>
         {
             b.name = "DressingRoom_Button " + type;
             b.selfButton = type;
@@ -86,8 +101,8 @@ public static class DressingRoomPageTemplate
             b.buttonOrientationType = ButtonsGameControl.ORIENTATION_TYPE.vertical;
             b.buttonActivationType = ButtonsGameControl.ACTIVATION_TYPE.time;
             b.activationValue = ButtonSlideTime;
-            // shown with its centre at ButtonY: the inset is what is left below it
-            b.showOffset = new Vector2(0f, viewHeight / 2f - h / 2f + ButtonY);
+            // shown with its centre at the row's height: the inset is what is left below it
+            b.showOffset = new Vector2(0f, viewHeight / 2f - h / 2f + buttonY);
             b.isLocal = true;
         });
     }

@@ -108,7 +108,7 @@ public static class DressingRoomTemplate
         scroll.prefab_Item = DressingRoomPageTemplate.Template;
         scroll.pageChangeTime = PageChangeTime;
         scroll.list_CharacterValue = CharacterValues();
-        float arrowY = narrow ? DressingRoomPageTemplate.ButtonY : ArrowY;
+        float arrowY = narrow ? DressingRoomPageTemplate.ButtonRowY(h, narrow) : ArrowY;
         float arrowScale = narrow ? ArrowScaleNarrow : 1f;
         var offset = narrow ? ArrowOffsetNarrow : ArrowOffset;
         scroll.list_buttonArrow.Add(Arrow(scrollGo.transform, "ui_arrow_left", DressingRoom_ScrollArrow.ARROW_TYPE.left,

@@ -52,6 +52,9 @@ public static class MainMenuTemplate
     const float ButtonSlideTime = 0.6f;
     const float SideButtonYWide = -0.45f, SideButtonYNarrow = 0.05f;
     static readonly Vector2 SideButtonOffset = new(0.06f, 0.06f);
+    /// <summary>Room kept between a button (at its breathing's biggest) and the top of a publisher's banner.</summary>
+    const float AboveBanner = 0.03f;
+    const float BreathingScale = 1.05f;
 
     const string ExitRegion = "ui_btn_exit";
 
@@ -81,6 +84,10 @@ public static class MainMenuTemplate
         root.script_ButtonControl = Object.Instantiate(ExitButton, go.transform);
         float sideY = narrow ? SideButtonYNarrow : SideButtonYWide;
         float playY = narrow ? PlayYNarrow : PlayYWide, playScale = narrow ? PlayScaleNarrow : 1f;
+        // the row keeps clear of the publisher's banner at the bottom (none: the whole window)
+        float floor = -h / 2f + UsefulFeatures.BannerHeight + AboveBanner;
+        playY = MathF.Max(playY, floor + MenuArt.Size("ui_btn_play").Y * playScale * BreathingScale / 2f);
+        sideY = MathF.Max(sideY, floor + MathF.Max(MenuArt.Size("ui_btn_settings").Y, MenuArt.Size("ui_btn_rate").Y) / 2f);
         float playInset = h / 2f - MenuArt.Size("ui_btn_play").Y * playScale / 2f + playY;
         root.list_Buttons.Add(Button(go.transform, "ui_btn_play", MainMenu_Button.BUTTON_TYPE.play, new Vector3(0f, playY, 0f),
             ButtonsGameControl.ORIENTATION_TYPE.vertical, new Vector2(0f, playInset), playScale));

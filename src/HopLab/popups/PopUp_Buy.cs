@@ -1,6 +1,7 @@
 using HopLab.Audio;
 using HopLab.Engine.Tweening;
 using HopLab.Hud;
+using Tevra.Ads;
 
 namespace HopLab.Popups;
 
@@ -32,16 +33,29 @@ public class PopUp_Buy : PopUp_Controller
         }
     }
 
+    /// <summary>
+    /// Whether the kit offers rewarded videos at all. With none (switched off, as with the desktop's --no-ads)
+    /// the video button stays away: nothing would play. Without a kit the button stays, and answers no coins.
+    /// </summary>
+    public static bool VideosAvailable => TevraAds._get is not IAdsGet { _rewardIsUse: false };
+
     /// <summary>The panel stands at rest; the buttons come in, and the popup is live after <paramref name="time"/>.</summary>
     public override void OnShowMoveStart(float time)
     {
         transform.position = RestPosition();
         buttonBuyTap = null;
         OnShowStart();
+        bool videos = VideosAvailable;
         foreach (var b in list_PopUpsButton)
         {
+            if (b == null) continue;
+            if (b.GetComponent<PopUp_BuyButtons>() is { m_isReward: true })
+            {
+                b.gameObject.SetActive(videos);
+                if (!videos) continue;
+            }
             if (b is PopUp_ButtonsLevelSelect level) level.Show();
-            else if (b != null) b.SetActive(true, false);
+            else b.SetActive(true, false);
         }
         StartTimer(time, nameof(OnShowComplete));
     }

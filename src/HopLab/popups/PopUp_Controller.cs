@@ -2,6 +2,7 @@ using System.Globalization;
 using HopLab.Audio;
 using HopLab.Engine.Tweening;
 using HopLab.Hud;
+using HopLab.Shell;
 using HopLab.Shell.Screens;
 using HopLab.TouchInput;
 using AUDIO_TYPE = HopLab.Audio.PlaySoundClass.AUDIO_TYPE;
@@ -31,6 +32,8 @@ public class PopUp_Controller : Component
     const float DimmingBehind = 0.1f;
     /// <summary>Extra drop below the bottom edge, so no lip of the panel stays in view.</summary>
     const float HideBelowMargin = 0.03f;
+    /// <summary>Room kept between the lowest button and the top of a publisher's banner, and between the panel and the top edge.</summary>
+    const float AboveBanner = 0.03f;
     const string SlideTweenName = "PopUpSlide";
 
     public POPUP_HIDE_ACTION popupHideAction = POPUP_HIDE_ACTION.SetInactive;
@@ -57,6 +60,7 @@ public class PopUp_Controller : Component
     static EngineHost? openPopupsHost;
 
     bool isInit, isOpen, isHiding, isShowStarted;
+    float layoutScale = 1f, bannerLift;
     ButtonsMain.actionButtonsMain? buttonAction;
     TouchableObjectController.actionOnTouchAction? downOutside;
 
@@ -107,6 +111,7 @@ public class PopUp_Controller : Component
             var cam = UsingCamera;
             float aspect = cam != null ? cam.aspect : 1f;
             float s = Mathf.Clamp01(Mathf.InverseLerp(scaleAspectRange.X, scaleAspectRange.Y, aspect));
+            layoutScale = s;
             scaleContainerGO.transform.localScale = new Vector3(s, s, s);
         }
         scritp_TouchableObjectController ??= GetComponent<TouchableObjectController>() ?? gameObject.AddComponent<TouchableObjectController>();
@@ -156,8 +161,8 @@ public class PopUp_Controller : Component
         else Destroy(gameObject);
     }
 
-    /// <summary>Offset of the rest position from the camera centre.</summary>
-    public virtual float VerticalShowOffset() => 0f;
+    /// <summary>Offset of the rest position from the camera centre: as high as the publisher's banner asks (see <see cref="KeepClearOfBanner"/>).</summary>
+    public virtual float VerticalShowOffset() => bannerLift;
 
     /// <summary>Drops in from just above the top edge with a slight overshoot.</summary>
     public virtual void OnShowMoveStart(float time)
@@ -224,6 +229,7 @@ public class PopUp_Controller : Component
         isHiding = false;
         isShowStarted = false;
         IsArmed = false;
+        KeepClearOfBanner();
         PruneOpen();
         openPopups.Add(this);
         // nothing of it may be seen during the wait
@@ -310,6 +316,38 @@ public class PopUp_Controller : Component
         var cam = UsingCamera;
         var c = cam != null ? cam.transform.position : Vector3.Zero;
         return new Vector3(c.X, c.Y + VerticalShowOffset(), c.Z + RestDepth);
+    }
+
+    /// <summary>
+    /// Lifts the popup so that its lowest button stays above the publisher's banner at the bottom, and draws
+    /// it smaller where the room left above the banner is too low for all of it. Without a banner nothing moves.
+    /// </summary>
+    void KeepClearOfBanner()
+    {
+        bannerLift = 0f;
+        var container = scaleContainerGO != null ? scaleContainerGO.transform : null;
+        if (container != null) container.localScale = new Vector3(layoutScale, layoutScale, layoutScale);
+        float banner = UsefulFeatures.BannerHeight;
+        if (banner <= 0f) return;
+        float half = CameraHeight() / 2f;
+        float origin = transform.position.Y;
+        float lowest = float.MaxValue, highest = float.MinValue;
+        foreach (var b in list_PopUpsButton)
+        {
+            if (b == null) continue;
+            foreach (var r in b.GetComponentsInChildren<SpriteRenderer>(true)) lowest = MathF.Min(lowest, r.bounds.min.Y - origin);
+        }
+        foreach (var r in GetComponentsInChildren<SpriteRenderer>(true)) highest = MathF.Max(highest, r.bounds.max.Y - origin);
+        if (lowest == float.MaxValue) return;
+        float room = 2f * half - banner - 2f * AboveBanner;
+        if (container != null && highest - lowest > room)
+        {
+            // the container scales about the popup's centre: every offset shrinks alike
+            float k = room / (highest - lowest);
+            container.localScale = new Vector3(layoutScale * k, layoutScale * k, layoutScale);
+            lowest *= k;
+        }
+        bannerLift = MathF.Max(0f, -half + banner + AboveBanner - lowest);
     }
 
     protected float CameraX() => UsingCamera is { } cam ? cam.transform.position.X : 0f;

@@ -18,6 +18,8 @@ public sealed class DesktopAdsOptions
     public Func<DesktopLoadRequest, int?>? Outcome { get; set; }
     /// <summary>Longest house video, in seconds; a shorter show time from the rule wins.</summary>
     public int RewardVideoSeconds { get; set; } = 6;
+    /// <summary>Longest wait, in seconds, before an interstitial's close button comes; a shorter show time from the rule wins.</summary>
+    public float CloseDelayMax { get; set; } = 5f;
     /// <summary>Folder of the installation's client-id file; null is the application's data folder.</summary>
     public string? ClientIdDirectory { get; set; }
     /// <summary>What the install-referrer question answers on the desktop.</summary>

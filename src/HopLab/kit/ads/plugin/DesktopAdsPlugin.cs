@@ -59,7 +59,9 @@ internal sealed class DesktopAdsPlugin : INativeAdsMain
         context.Answer(() => callback.OnGetInstallRefferer(referrer));
     }
 
-    public void AddUrlDomins(string _domenUrlClick, string _domenUrlImage, string _domenUrlVideo) { }
+    /// <summary>The click domain makes the game-offers tile's link; the desktop draws its own pictures.</summary>
+    public void AddUrlDomins(string _domenUrlClick, string _domenUrlImage, string _domenUrlVideo)
+        => DesktopAdsContext.OnMainThread(() => context.clickDomain = _domenUrlClick ?? "");
 
     public void AddNetworkInit(int _adNetworkType, string _appId) => context.networks.Init(_adNetworkType, _appId ?? "");
 

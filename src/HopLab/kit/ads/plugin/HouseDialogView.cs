@@ -10,9 +10,12 @@ internal sealed class HouseDialogView : HouseModalView
 
     public HouseDialogView(HouseOverlay overlay, string name, string title, string message,
         IReadOnlyList<(string label, Color colour, int code)> choices, Action<int> answer)
-        : base(overlay, name, HouseOverlay.OrderDialog, Card, Color.white)
+        : base(overlay, name, HouseOverlay.OrderDialog, Card, HouseArt.Dim)
     {
         this.answer = answer;
+        // the game's own question, in the game's colours: not an ad
+        HouseArt.Quad(card, "rim", Vector2.Zero, Card, HouseArt.DarkGreen, order + 1);
+        HouseArt.Quad(card, "plate", Vector2.Zero, Card - new Vector2(0.03f, 0.03f), Color.white, order + 2);
         HouseArt.Frog(card, new(-0.6f, 0.28f), 0.26f, order + 3);
         HouseArt.Label(card, "title", title, new(0.08f, 0.3f), 0.1f, HouseArt.DarkGreen, order + 3, bold: true);
         HouseArt.Label(card, "message", message, new(0f, 0.06f), 0.065f, HouseArt.Ink, order + 3);

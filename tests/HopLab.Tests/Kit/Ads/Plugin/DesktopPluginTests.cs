@@ -125,17 +125,23 @@ public class DesktopPluginTests
         Assert.True(kit.StepUntil(() => adapter.Events.Contains("OnShowing")));
         kit.Step(); // the answer may come before the next frame is drawn
 
-        var title = Drawn(kit).Single(i => i.kind == DrawKind.Text && i.text == "HopLab");
+        var overlay = bridge.Context.Overlay;
+        var view = overlay.Views.OfType<HouseInterstitialView>().Single();
+        string name = view.Title.Title;
+        var title = Drawn(kit).Single(i => i.kind == DrawKind.Text && i.text == name);
         Assert.True(title.sortingOrder >= HouseOverlay.OrderInterstitial);
         Assert.Equal(LayerMask.NameToLayer("UI"), title.source!.gameObject.layer);
         var pass = kit.Host.LastDrawList.Passes.Last();
-        Assert.Contains(pass.items, i => i.text == "HopLab"); // the last camera drawn
+        Assert.Contains(pass.items, i => i.text == name); // the last camera drawn
         Assert.True(pass.camera.depth >= Camera.allCamerasList.Max(c => c.depth));
 
-        var overlay = bridge.Context.Overlay;
-        var view = overlay.Views.OfType<HouseInterstitialView>().Single();
         Assert.True(bridge.IsModalShowing);
         Click(kit, overlay, view, "play");
+        Assert.NotNull(bridge.Context.Gate); // the call to action asks a grown-up first
+        kit.Input.Tap(KeyCode.Escape); // back from the gate to the ad, nothing opened
+        kit.Step();
+        Assert.Null(bridge.Context.Gate);
+        Assert.Empty(kit.Platform.OpenedUrls);
         kit.Input.Tap(KeyCode.Escape); // no way out before the rule's show time
         kit.Step(25, 0.1f);
         Assert.False(view.CanClose);
@@ -146,7 +152,7 @@ public class DesktopPluginTests
         Assert.True(kit.StepUntil(() => adapter.Events.Contains("OnDestroy")));
         Assert.Equal(new[] { "OnLoaded", "OnShowing", "OnClicked", "OnClosed", "OnDestroy" }, adapter.Events);
         kit.Step();
-        Assert.DoesNotContain(Drawn(kit), i => i.text == "HopLab");
+        Assert.DoesNotContain(Drawn(kit), i => i.text == name);
         Assert.False(DesktopAdsBridge.IsModalShowingNow());
     }
 

@@ -14,7 +14,7 @@ public sealed class CommandLine
     public const int MinWindowSide = 64, MaxWindowSide = 16384;
 
     public int Width = 1280, Height = 720;
-    public bool Fullscreen, Headless, Autoplay, NoAds, AdsOffline;
+    public bool Fullscreen, Headless, Autoplay, NoAds, AdsOffline, FixedStep;
     public string? DataDir, LogPath, Screen, ScreenshotPath, RecordAudioPath, ArtSheetPath, SkinSheetPath, ExportSoundsDir, AdsServer;
     public int? Seed, Frames;
     public bool Help, Version;
@@ -38,6 +38,7 @@ public sealed class CommandLine
     static readonly Option<string> adsServer = new("--ads-server") { HelpName = "URL", Description = "use this publisher server instead of the embedded one" };
     static readonly Option<bool> noAds = Flag("--no-ads", "no ads of any kind shown and no advertising traffic sent");
     static readonly Option<bool> adsOffline = Flag("--ads-offline", "no advertising server: house ads by the kit's built-in rules");
+    static readonly Option<bool> fixedStep = Flag("--fixed-step", "in a window, every frame moves the game on by 1/60 s whatever the real time (repeatable screenshots)");
     static readonly RootCommand root = BuildRoot();
     // no response files (a path may begin with '@') and no bundling of short options
     static readonly ParserConfiguration parsing = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
@@ -45,7 +46,7 @@ public sealed class CommandLine
     static RootCommand BuildRoot()
     {
         var r = new RootCommand("HopLab: a frog and a professor play six mini-games.");
-        foreach (var o in new Option[] { size, fullscreen, dataDir, log, seed, screen, autoplay, frames, screenshot, recordAudio, headless, artSheet, skinSheet, exportSounds, adsServer, noAds, adsOffline })
+        foreach (var o in new Option[] { size, fullscreen, dataDir, log, seed, screen, autoplay, frames, screenshot, recordAudio, headless, artSheet, skinSheet, exportSounds, adsServer, noAds, adsOffline, fixedStep })
             r.Options.Add(o);
         r.Directives.Clear();
         // "--data-dir --headless" is a missing folder, not a folder named --headless
@@ -88,6 +89,7 @@ public sealed class CommandLine
             Autoplay = result.GetValue(autoplay),
             NoAds = result.GetValue(noAds),
             AdsOffline = result.GetValue(adsOffline),
+            FixedStep = result.GetValue(fixedStep),
             DataDir = result.GetValue(dataDir),
             LogPath = result.GetValue(log),
             Screen = result.GetValue(screen),

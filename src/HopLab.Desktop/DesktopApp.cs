@@ -284,7 +284,7 @@ public static class DesktopApp
 
             // minimised: sounds hold their place instead of running on unheard
             AudioListener.pause = Raylib.IsWindowMinimized();
-            float dt = framesDone == 1 ? 1f / 60f : Raylib.GetFrameTime();
+            float dt = framesDone == 1 || o.FixedStep ? 1f / 60f : Raylib.GetFrameTime();
             Raylib.BeginDrawing();
             step.Restart();
             host.Step(dt);

@@ -42,7 +42,8 @@ public class DesktopRunTests
     {
         var dir = DesktopProcess.TempDir("logo");
         var shot = Path.Combine(dir, "logo.png");
-        var r = DesktopProcess.Run(new[] { "--frames", "120", "--screenshot", shot, "--data-dir", dir }, window: true);
+        // two seconds into the logo on any machine: the game moves on 1/60 s a frame however slow the renderer is
+        var r = DesktopProcess.Run(new[] { "--frames", "120", "--fixed-step", "--screenshot", shot, "--data-dir", dir }, window: true);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         using var bmp = SKBitmap.Decode(shot);
         // the logo screen's soft cream background, and the teal emblem in the middle

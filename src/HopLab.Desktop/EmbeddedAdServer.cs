@@ -43,8 +43,15 @@ public sealed class EmbeddedAdServer : IDisposable
     /// <summary>Configures the kit before it is created; false when the embedded server could not start.</summary>
     public bool Attach(CommandLine o)
     {
-        // on the desktop the ad networks are the kit's simulated ones, drawn in this window
-        KitHost.CreateNativeBridge = () => new DesktopAdsBridge(DesktopAdsBridge.DefaultOptions);
+        // on the desktop the ad networks are the kit's simulated ones, drawn in this window; with --autoplay
+        // a bot sits at it and answers the full-screen units as a child would, so long runs keep playing
+        bool autoplay = o.Autoplay;
+        KitHost.CreateNativeBridge = () =>
+        {
+            var options = DesktopAdsBridge.DefaultOptions;
+            options.AutoplayChild = autoplay;
+            return new DesktopAdsBridge(options);
+        };
         if (o.NoAds)
         {
             AdsSettings.DisableAds();

@@ -66,6 +66,44 @@ internal sealed class HouseOverlay : Component, IInputLayer
         RefreshCover();
     }
 
+    /// <summary>A child looks at a unit for a moment, then taps what ends it: collect, the close button, or no.</summary>
+    const float AutoplayLookSeconds = 1f;
+    static readonly string[] AutoplayAnswers = { "collect", "close", "No", "Later" };
+    HouseView? autoplayWatched;
+    HouseButton? autoplayButton;
+    float autoplayTapAt;
+
+    void AutoplayTap()
+    {
+        HouseView? top = null;
+        for (int i = views.Count - 1; i >= 0 && top == null; i--)
+            if (views[i].IsShown && (views[i].CoversGame || views[i].IsModal)) top = views[i];
+        HouseButton? answer = null;
+        if (top != null)
+            foreach (var name in AutoplayAnswers)
+            {
+                var buttons = top.Buttons;
+                HouseButton? named = null;
+                for (int b = 0; b < buttons.Count && named == null; b++)
+                    if (buttons[b].name == name) named = buttons[b];
+                if (named == null) continue;
+                // a video is watched to its end: its reward is what the child waits for
+                answer = named.enabled ? named : null;
+                break;
+            }
+        if (answer == null || !ReferenceEquals(top, autoplayWatched) || !ReferenceEquals(answer, autoplayButton))
+        {
+            autoplayWatched = top;
+            autoplayButton = answer;
+            autoplayTapAt = Time.unscaledTime + AutoplayLookSeconds;
+            return;
+        }
+        if (Time.unscaledTime < autoplayTapAt) return;
+        autoplayWatched = null;
+        autoplayButton = null;
+        answer.onPress();
+    }
+
     public void Remove(HouseView view)
     {
         views.Remove(view);
@@ -150,6 +188,7 @@ internal sealed class HouseOverlay : Component, IInputLayer
             if (view == null || button == null) continue;
             if (ReferenceEquals(view.ButtonAt(ScreenToOverlay(releases[n])), button)) button.onPress();
         }
+        if (Context.options.AutoplayChild) AutoplayTap();
         if (Input.GetLayerKeyDown(KeyCode.Escape))
         {
             for (int i = views.Count - 1; i >= 0; i--)

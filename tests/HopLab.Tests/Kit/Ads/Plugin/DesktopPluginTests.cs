@@ -157,6 +157,40 @@ public class DesktopPluginTests
     }
 
     [Theory]
+    [InlineData("ExampleInterstitial", false)]
+    [InlineData("ExampleReward", true)]
+    public void AnAutomaticPlayerClosesAFullScreenUnitOnceItMayAndCollectsAFinishedVideo(string kind, bool rewards)
+    {
+        var (kit, bridge) = Desktop(o => { o.AutoplayChild = true; o.RewardVideoSeconds = 3; });
+        using var _ = kit;
+        var adapter = new RecordingAdapter();
+        var unit = Unit(bridge, kind, adapter);
+        unit.Load("unit", 2);
+        Assert.True(kit.StepUntil(() => adapter.Events.Contains("OnLoaded")));
+        unit.Show(3);
+        Assert.True(kit.StepUntil(() => adapter.Events.Contains("OnShowing")));
+        // never before the unit lets itself be closed (or the video ends)
+        kit.Step(25, 0.1f);
+        Assert.DoesNotContain("OnClosed", adapter.Events);
+        Assert.True(kit.StepUntil(() => adapter.Events.Contains("OnClosed")));
+        Assert.Equal(rewards, adapter.Events.Contains("OnRewarded"));
+        Assert.DoesNotContain("OnClicked", adapter.Events);
+        Assert.Null(bridge.Context.Gate);
+    }
+
+    [Fact]
+    public void AnAutomaticPlayerSaysNoToTheQuitDialog()
+    {
+        var (kit, bridge) = Desktop(o => o.AutoplayChild = true);
+        using var _ = kit;
+        TevraAds._get!.AppQuitTry();
+        Assert.True(kit.StepUntil(() => bridge.MainObject!.QuitDialog != null));
+        Assert.True(kit.StepUntil(() => bridge.MainObject!.QuitDialog == null));
+        kit.Step(10);
+        Assert.False(Application.IsQuitRequested);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void TheRewardIsReportedBeforeTheCloseOnlyAfterTheCountdown(bool closeEarly)

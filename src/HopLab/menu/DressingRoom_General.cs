@@ -36,7 +36,9 @@ public class DressingRoom_General : MenuMainClass
     public override void PlayMusicBg()
     {
         var audio = AudioController.instance;
-        audio.PlayMusic(MUSIC_TYPE.DressRoom, 0f);
+        // silent at first, rising to the track's own volume (a track played at 0 would fade in to 0)
+        audio.PlayMusic(MUSIC_TYPE.DressRoom);
+        audio.SetVolume(MUSIC_TYPE.DressRoom, 0f);
         audio.FadeMusicIn(MUSIC_TYPE.DressRoom, FadeTime);
     }
 

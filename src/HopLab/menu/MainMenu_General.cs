@@ -43,7 +43,9 @@ public class MainMenu_General : MenuMainClass
     public override void PlayMusicBg()
     {
         var audio = AudioController.instance;
-        audio.PlayMusic(MUSIC_TYPE.Menu, 0f);
+        // silent at first, rising to the track's own volume (a track played at 0 would fade in to 0)
+        audio.PlayMusic(MUSIC_TYPE.Menu);
+        audio.SetVolume(MUSIC_TYPE.Menu, 0f);
         audio.FadeMusicIn(MUSIC_TYPE.Menu, FadeTime);
     }
 

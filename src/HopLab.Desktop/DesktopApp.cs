@@ -88,6 +88,7 @@ public static class DesktopApp
         using var heldLock = folderLock;
 
         using var log = new FileLog(o.LogPath ?? Path.Combine(dataDir, "hoplab.log"));
+        Debug.MinimumLevel = o.LogLevel;
         Debug.Sink = (level, text) =>
         {
             // a line folded into a repeat count is not echoed either

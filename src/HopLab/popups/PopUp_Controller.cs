@@ -2,6 +2,7 @@ using System.Globalization;
 using HopLab.Audio;
 using HopLab.Engine.Tweening;
 using HopLab.Hud;
+using HopLab.Shell;
 using HopLab.Shell.Screens;
 using HopLab.TouchInput;
 using AUDIO_TYPE = HopLab.Audio.PlaySoundClass.AUDIO_TYPE;
@@ -13,7 +14,7 @@ namespace HopLab.Popups;
 /// Base of every popup: it slides down from above into the middle of the interface camera over a
 /// dimmed, frozen game, arms its buttons once it has arrived, and slides out below when one is
 /// chosen; the chosen action runs after the slide-out, with game time running again. The back key
-/// closes the top popup without any action.
+/// closes the top popup as its way back does (<see cref="OnBackKey"/>).
 /// </summary>
 public class PopUp_Controller : Component
 {
@@ -274,11 +275,17 @@ public class PopUp_Controller : Component
 
     protected override void Update()
     {
-        if (!isOpen || isHiding || !Input.GetKeyDown(KeyCode.Escape)) return;
+        if (!isOpen || isHiding || !BackKey.IsPressed) return;
         if (!ReferenceEquals(TopOpen(), this)) return;
-        // the back key closes without choosing: no action follows
-        Hide();
+        BackKey.Take();
+        OnBackKey();
     }
+
+    /// <summary>
+    /// The back key on the top popup. It closes without choosing; a popup whose closing without a choice
+    /// would strand the screen (the extra-life and failure popups) answers as its own way back does.
+    /// </summary>
+    public virtual void OnBackKey() => Hide();
 
     // ---------- touch forwarding ----------
 

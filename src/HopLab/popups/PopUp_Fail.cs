@@ -61,6 +61,9 @@ public class PopUp_Fail : PopUp_Controller
         }
     }
 
+    /// <summary>Back goes home, as the home button does; the run is over and there is nothing to go back to.</summary>
+    public override void OnBackKey() => OnMenu();
+
     public void OnRstart()
     {
         AudioController.instance.PlaySoundEffect(SOUND_TYPE.PopUp_Button_Restart);

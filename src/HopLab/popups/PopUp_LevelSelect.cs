@@ -85,6 +85,9 @@ public class PopUp_LevelSelect : PopUp_Controller
         Hide();
     }
 
+    /// <summary>Back closes as the back button does, bringing the screen's own music back with it.</summary>
+    public override void OnBackKey() => OnClose();
+
     /// <summary>Back to the screen underneath, with its own music again.</summary>
     public void OnClose()
     {

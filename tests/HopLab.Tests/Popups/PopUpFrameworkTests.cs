@@ -1,6 +1,8 @@
 using HopLab.Audio;
 using HopLab.Cameras;
 using HopLab.Popups;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
 using HopLab.Tests.Shell.Screens;
 using BT = HopLab.Popups.PopUp_Buttons.POPUP_BUTTON_TYPE;
 
@@ -35,9 +37,14 @@ public class PopUpFrameworkTests
 
     public static IEnumerable<object[]> EveryPopup() => new[] { new object[] { "pause" }, new object[] { "life" }, new object[] { "fail" }, new object[] { "select" } };
 
+    /// <summary>
+    /// The back key answers each popup as its own way back does: the pause resumes, the extra life is
+    /// declined (the failure popup follows), the failure goes home, the level select closes. None leaves
+    /// the level without a frog and without a way on.
+    /// </summary>
     [Theory]
     [MemberData(nameof(EveryPopup))]
-    public void TheBackKeyClosesEachPopupWithoutItsAction(string which)
+    public void TheBackKeyAnswersEachPopupAsItsWayBack(string which)
     {
         using var s = new LevelLifeScene();
         var popups = s.Popups;
@@ -56,6 +63,22 @@ public class PopUpFrameworkTests
         s.Escape();
         Assert.True(popup.IsHiding);
         s.UntilClosed(popup);
+        switch (which)
+        {
+            case "life":
+                // declined: the run ends with the failure popup, as after the close button
+                s.UntilArmed(popups.popup_Fail!);
+                s.Escape();
+                s.UntilClosed(popups.popup_Fail!);
+                goto case "fail";
+            case "fail":
+                // home, as the home button does
+                Assert.True(s.Root.isSceneShange);
+                s.RunSeconds(2f);
+                Assert.Equal(LEVEL_TYPE.Menu, GamesMainTouchableController.instance!.currentLevel);
+                Assert.Equal(1f, Time.timeScale);
+                return;
+        }
         s.RunSeconds(1f);
         Assert.Equal(1f, Time.timeScale);
         Assert.False(s.Root.isSceneShange);

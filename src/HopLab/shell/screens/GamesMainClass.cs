@@ -127,6 +127,22 @@ public partial class GamesMainClass : GamesMainTouchableController
 
     public virtual void OnLevelBack() => OnChangeSceneStart(nameof(OnLevelBackChangeScene));
 
+    /// <summary>
+    /// The back key does what the screen's back button does (the pause in a level, the way back from the
+    /// dressing room, the exit's question on the menu). An open popup answers it itself, and a screen that
+    /// is already changing ignores it.
+    /// </summary>
+    public override void OnEscapeClick()
+    {
+        if (isSceneShange) return;
+        var t = script_TouchableObjectController;
+        if (t != null && t.isWait) return;
+        if (!BackKey.Take()) return;
+        var button = script_ButtonControl;
+        if (button != null) OnButtonBackClick(button);
+        else OnLevelBack();
+    }
+
     public virtual void PlayMusicBg() { }
 
     public virtual void SetFps(int fpsCount) => Application.targetFrameRate = fpsCount;

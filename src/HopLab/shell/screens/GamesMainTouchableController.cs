@@ -40,7 +40,7 @@ public class GamesMainTouchableController : Component
 
     public virtual void OnTouchDownOutside() { }
 
-    /// <summary>Never called by the shell.</summary>
+    /// <summary>The back key went down on this screen (the switcher calls it); a screen that uses it takes it (<see cref="BackKey.Take"/>).</summary>
     public virtual void OnEscapeClick() { }
 
     // ---------- life cycle ----------

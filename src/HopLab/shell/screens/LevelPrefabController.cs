@@ -31,6 +31,14 @@ public class LevelPrefabController : Component
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
+    /// <summary>The back key on a screen does what its back button does; popups and the kit's dialogs answer it first.</summary>
+    protected override void Update()
+    {
+        if (!BackKey.IsPressed) return;
+        var root = GamesMainTouchableController.instance;
+        if (root != null) root.OnEscapeClick();
+    }
+
     /// <summary>The ads kit exists: the banner background follows whether a banner is shown.</summary>
     public void Done()
     {

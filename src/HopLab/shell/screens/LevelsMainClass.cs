@@ -119,6 +119,13 @@ public class LevelsMainClass : GamesMainClass
         popups?.Pause();
     }
 
+    /// <summary>The back key pauses, as the pause button does, once the level has faded in.</summary>
+    public override void OnEscapeClick()
+    {
+        if (!isLevelStart) return;
+        base.OnEscapeClick();
+    }
+
     /// <summary>Leaving through the menu keeps the run's distance as the record when it beats it.</summary>
     public override void OnLevelBack()
     {

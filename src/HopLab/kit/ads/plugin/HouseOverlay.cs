@@ -84,10 +84,11 @@ internal sealed class HouseOverlay : Component
             for (int i = views.Count - 1; i >= 0; i--)
                 if (i < views.Count && views[i].Press(p)) break;
         }
+        bool usedBack = false;
         if (Input.GetKeyDown(KeyCode.Escape))
         {
             for (int i = views.Count - 1; i >= 0; i--)
-                if (i < views.Count && views[i].IsOpen && views[i].root.activeSelf && views[i].OnBack()) break;
+                if (i < views.Count && views[i].IsOpen && views[i].root.activeSelf && views[i].OnBack()) { usedBack = true; break; }
         }
         float dt = Time.unscaledDeltaTime;
         // a view may close itself while ticking: walk a copy kept for the purpose
@@ -97,7 +98,8 @@ internal sealed class HouseOverlay : Component
         scratch.Clear();
         // a full-screen unit or dialog owns the input: nothing reaches the game beneath it
         bool modal = DesktopAdsBridge.IsModalShowingNow();
-        if (modal || Input.overlayActive) Input.Consume();
+        // a dialog closed by the back key must not hand the same press to the game (the menu would ask again)
+        if (modal || Input.overlayActive || usedBack) Input.Consume();
         Input.overlayActive = modal;
     }
 

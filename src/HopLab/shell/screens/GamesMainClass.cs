@@ -157,4 +157,7 @@ public partial class GamesMainClass : GamesMainTouchableController
     public virtual void PreDestroyLevel() { }
 
     public virtual void PreDestroy() { }
+
+    /// <summary>The game closes under this screen: what leaving it would keep is kept now, and on disk before the process ends.</summary>
+    public virtual void OnGameClose() => PlayerPrefs.FlushAndWait();
 }

@@ -133,6 +133,13 @@ public class LevelsMainClass : GamesMainClass
         base.OnLevelBack();
     }
 
+    /// <summary>Closing the game mid-run keeps the run's distance as leaving through the menu does.</summary>
+    public override void OnGameClose()
+    {
+        SaveRecord();
+        base.OnGameClose();
+    }
+
     /// <summary>The level music fades in with the opening fade.</summary>
     public override void PlayMusicBg()
     {

@@ -47,7 +47,10 @@ internal abstract class HouseView
 
     public void SetVisible(bool visible)
     {
-        if (IsOpen) root.SetActive(visible);
+        if (!IsOpen) return;
+        // the window may have changed shape while it was hidden
+        if (visible && !root.activeSelf) Layout(overlay.HalfWidth);
+        root.SetActive(visible);
     }
 
     public void Close()

@@ -86,8 +86,11 @@ public static class MainMenuTemplate
             ButtonsGameControl.ORIENTATION_TYPE.vertical, new Vector2(0f, playInset), playScale));
         root.list_Buttons.Add(Button(go.transform, "ui_btn_settings", MainMenu_Button.BUTTON_TYPE.site, new Vector3(w / 4f, sideY, 0f),
             ButtonsGameControl.ORIENTATION_TYPE.horisontal, SideButtonOffset));
-        root.list_Buttons.Add(Button(go.transform, "ui_btn_rate", MainMenu_Button.BUTTON_TYPE.rate, new Vector3(-w / 4f, sideY, 0f),
-            ButtonsGameControl.ORIENTATION_TYPE.horisontal, SideButtonOffset));
+        var rate = Button(go.transform, "ui_btn_rate", MainMenu_Button.BUTTON_TYPE.rate, new Vector3(-w / 4f, sideY, 0f),
+            ButtonsGameControl.ORIENTATION_TYPE.horisontal, SideButtonOffset);
+        // it never shows: not drawn at all, so neither its first frames nor a wide window can let it peek in
+        rate.gameObject.SetActive(false);
+        root.list_Buttons.Add(rate);
         return root;
     }
 

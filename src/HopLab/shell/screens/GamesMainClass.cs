@@ -26,6 +26,7 @@ public partial class GamesMainClass : GamesMainTouchableController
     partial void CoinsContainerStart();
     partial void ButtonControlStart();
     partial void ButtonControlKeep();
+    partial void HudShapeChange();
 
     /// <summary>The start-up sequence every screen runs when it first updates.</summary>
     protected override void Start()
@@ -157,6 +158,18 @@ public partial class GamesMainClass : GamesMainTouchableController
     public virtual void PreDestroyLevel() { }
 
     public virtual void PreDestroy() { }
+
+    /// <summary>
+    /// The window changed shape while this screen runs (the switcher calls it once per change). The base
+    /// lays out what every screen shares: the coin counter, the distance, the back button and any open
+    /// popup. A screen moves its own pieces for the new view (<see cref="UsefulFeatures.CameraSize"/>)
+    /// and calls the base.
+    /// </summary>
+    public virtual void OnScreenShapeChange()
+    {
+        HudShapeChange();
+        LevelsMainClass.popups?.OnScreenShapeChange();
+    }
 
     /// <summary>The game closes under this screen: what leaving it would keep is kept now, and on disk before the process ends.</summary>
     public virtual void OnGameClose() => PlayerPrefs.FlushAndWait();

@@ -42,11 +42,20 @@ public class LevelPrefabController : Component
     }
 
     /// <summary>The back key on a screen does what its back button does; popups and the kit's dialogs answer it first.</summary>
+    int laidOutWidth, laidOutHeight;
+
     protected override void Update()
     {
-        if (!BackKey.IsPressed) return;
         var root = GamesMainTouchableController.instance;
-        if (root != null) root.OnEscapeClick();
+        // a window that changes shape lays the running screen out again, once per change
+        if (Screen.width != laidOutWidth || Screen.height != laidOutHeight)
+        {
+            bool first = laidOutWidth == 0;
+            laidOutWidth = Screen.width;
+            laidOutHeight = Screen.height;
+            if (!first && root is GamesMainClass screen && screen != null) screen.OnScreenShapeChange();
+        }
+        if (root != null && BackKey.IsPressed) root.OnEscapeClick();
     }
 
     /// <summary>The ads kit exists: the banner background follows whether a banner is shown.</summary>

@@ -18,6 +18,8 @@ public class MainMenu_General : MenuMainClass
     const float BotPlayDelay = 1f;
 
     public List<MainMenu_Button> list_Buttons = new();
+    /// <summary>The pieces the layout moves when the window changes shape.</summary>
+    public GameObject? backdropGO, titleGO, frogGO;
 
     public override void Init()
     {
@@ -38,6 +40,13 @@ public class MainMenu_General : MenuMainClass
             b.SetActive(b.buttonType != MainMenu_Button.BUTTON_TYPE.rate);
         }
         if (GameRun.Autoplay) Invoke(nameof(BotPressPlay), BotPlayDelay);
+    }
+
+    /// <summary>The menu lays itself out for the new view, then the shared parts follow.</summary>
+    public override void OnScreenShapeChange()
+    {
+        MainMenuTemplate.Arrange(this);
+        base.OnScreenShapeChange();
     }
 
     public override void PlayMusicBg()

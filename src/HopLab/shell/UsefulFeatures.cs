@@ -40,6 +40,8 @@ public static class UsefulFeatures
         get
         {
             float w = CameraSize.X;
+            // the first screen is built while its cameras are still being made: the window's shape stands in
+            if (!(w > 0f) && Screen.height > 0) w = 2f * Screen.width / Screen.height;
             return w > 0f ? Math.Clamp(w / UiFullScaleWidth, MinUiScale, 1f) : 1f;
         }
     }

@@ -22,7 +22,7 @@ public class MenuLayoutTests
         return (min, max);
     }
 
-    static void AssertInsideAndApart(List<(string name, Component c)> shown)
+    internal static void AssertInsideAndApart(List<(string name, Component c)> shown)
     {
         var view = UsefulFeatures.CameraSize / 2f;
         var areas = shown.Select(s => (s.name, area: Area(s.c))).ToList();

@@ -79,7 +79,7 @@ public class CloseTests
         kill.WaitForExit();
     }
 
-    static void WaitForLog(string dir, string text, int seconds)
+    internal static void WaitForLog(string dir, string text, int seconds)
     {
         var path = Path.Combine(dir, "hoplab.log");
         var sw = Stopwatch.StartNew();

@@ -113,6 +113,13 @@ public class BackKeyTests
         Assert.Equal(1, exitSound);
         Assert.True(kit.StepUntil(() => bridge.MainObject?.QuitDialog != null, 5));
         var dialog = bridge.MainObject!.QuitDialog!;
+        kit.Step();
+        // pictures carry the question for a child who cannot read it: the exit's door for leaving, play for staying
+        var pictures = kit.Host.LastDrawList.AllItems()
+            .Where(i => i.source is SpriteRenderer { sprite: not null } sr && sr.gameObject.name is "icon" or "headIcon")
+            .Select(i => ((SpriteRenderer)i.source!).sprite!.name).ToList();
+        Assert.Contains("ui_btn_exit", pictures);
+        Assert.Contains("ui_btn_resume", pictures);
 
         // the back key answers the question (no) and the menu does not ask again with the same press
         kit.Input.Tap(KeyCode.Escape);

@@ -30,7 +30,8 @@ internal abstract class HouseModalView : HouseView
     }
 
     /// <summary>A button on the card, hit-tested where the card's scale puts it.</summary>
-    protected HouseButton CardButton(string name, string label, Vector2 centre, Vector2 size, Color colour, Action onPress, bool round = false)
+    protected HouseButton CardButton(string name, string label, Vector2 centre, Vector2 size, Color colour, Action onPress, bool round = false,
+        string? icon = null)
     {
         HouseButton b;
         if (round)
@@ -43,7 +44,7 @@ internal abstract class HouseModalView : HouseView
         }
         else
         {
-            b = HouseButton.Build(card, name, label, centre, size, colour, order + 3, onPress);
+            b = HouseButton.Build(card, name, label, centre, size, colour, order + 3, onPress, icon);
         }
         var local = centre;
         var full = size;

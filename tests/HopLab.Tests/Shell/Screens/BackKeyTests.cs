@@ -91,13 +91,14 @@ public class BackKeyTests
     public void TheBackKeyOnTheMenuAsksTheKitsQuitQuestionAndAnswersItWithoutAskingAgain()
     {
         using var kit = new KitHarness();
-        var bridge = kit.UseDesktop();
-        kit.Start(KitHarness.Settings());
         if (!ArtLibrary.IsLoaded || ArtLibrary.HasPixels) ArtLibrary.Load(ArtLibrary.DefaultAssetsRoot(), 1f, false);
         ArtLibrary.ConnectSkeletons();
         SoundLibrary.RegisterAll();
         var templates = ScreenCatalog.Templates;
         Prefab.Build(() => GameScene.Build(templates, templates.First(t => t.currentLevel == LEVEL_TYPE.Menu), createAds: false));
+        // the kit made after the game scene, as when the game starts straight on a screen: its overlay hears keys after the screen
+        var bridge = kit.UseDesktop();
+        kit.Start(KitHarness.Settings());
         kit.Step((int)(MenuScene.StartTime * 60));
         var exitSound = 0;
         var seen = new HashSet<PlaySoundClass>(ReferenceEqualityComparer.Instance);

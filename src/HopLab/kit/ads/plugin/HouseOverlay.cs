@@ -90,7 +90,7 @@ internal sealed class HouseOverlay : Component
         if (Input.GetKeyDown(KeyCode.Escape))
         {
             for (int i = views.Count - 1; i >= 0; i--)
-                if (i < views.Count && views[i].IsOpen && views[i].root.activeSelf && views[i].OnBack()) { usedBack = true; break; }
+                if (i < views.Count && views[i].IsOpen && views[i].root.activeSelf && views[i].openedFrame != Time.frameCount && views[i].OnBack()) { usedBack = true; break; }
         }
         float dt = Time.unscaledDeltaTime;
         // a view may close itself while ticking: walk a copy kept for the purpose

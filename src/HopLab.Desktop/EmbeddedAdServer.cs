@@ -32,7 +32,8 @@ public sealed class EmbeddedAdServer : IDisposable
         {
             Port = 0,
             DatabasePath = Path.Combine(dataDir, "adserver.db"),
-            Log = line => Debug.Log("adserver: " + line),
+            // one line per request: a developer's trace, not the player's log
+            Log = line => Debug.LogDebug("adserver: " + line),
         };
         // a fresh secret each run: the embedded server trusts only this process
         var token = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));

@@ -14,7 +14,7 @@ namespace HopLab.Popups;
 /// Base of every popup: it slides down from above into the middle of the interface camera over a
 /// dimmed, frozen game, arms its buttons once it has arrived, and slides out below when one is
 /// chosen; the chosen action runs after the slide-out, with game time running again. The back key
-/// closes the top popup without any action.
+/// closes the top popup as its way back does (<see cref="OnBackKey"/>).
 /// </summary>
 public class PopUp_Controller : Component
 {
@@ -106,14 +106,7 @@ public class PopUp_Controller : Component
     {
         if (isInit) return;
         isInit = true;
-        if (scaleContainerGO != null)
-        {
-            var cam = UsingCamera;
-            float aspect = cam != null ? cam.aspect : 1f;
-            float s = Mathf.Clamp01(Mathf.InverseLerp(scaleAspectRange.X, scaleAspectRange.Y, aspect));
-            layoutScale = s;
-            scaleContainerGO.transform.localScale = new Vector3(s, s, s);
-        }
+        FitToView();
         scritp_TouchableObjectController ??= GetComponent<TouchableObjectController>() ?? gameObject.AddComponent<TouchableObjectController>();
         var t = scritp_TouchableObjectController;
         t.OnTouchDown = OnTouchDown;
@@ -123,6 +116,56 @@ public class PopUp_Controller : Component
         downOutside = OnTouchDownOutside;
         Init();
     }
+
+    /// <summary>Room kept free around a panel that has to shrink to fit the window.</summary>
+    const float FitMargin = 0.06f;
+
+    /// <summary>
+    /// The scale container's share for the current view: the narrow-screen share by aspect, and never more
+    /// than lets the whole panel (its buttons included) stand inside the window.
+    /// </summary>
+    public void FitToView()
+    {
+        if (scaleContainerGO == null) return;
+        var cam = UsingCamera;
+        float aspect = cam != null ? cam.aspect : 1f;
+        float s = Mathf.Clamp01(Mathf.InverseLerp(scaleAspectRange.X, scaleAspectRange.Y, aspect));
+        var extent = ContentExtent();
+        if (cam != null && extent.X > 0f && extent.Y > 0f)
+        {
+            float h = 2f * cam.orthographicSize, w = h * cam.aspect;
+            s = MathF.Min(s, MathF.Min((w - FitMargin) / extent.X, (h - FitMargin) / extent.Y));
+        }
+        s = MathF.Max(s, 0.05f);
+        layoutScale = s;
+        scaleContainerGO.transform.localScale = new Vector3(s, s, s);
+    }
+
+    /// <summary>Size of everything drawn in the scale container at its full size (twice the farthest reach from the popup's centre).</summary>
+    protected virtual Vector2 ContentExtent()
+    {
+        if (scaleContainerGO == null) return Vector2.Zero;
+        var container = scaleContainerGO.transform;
+        float k = container.lossyScale.X;
+        if (!(MathF.Abs(k) > 1e-6f)) return Vector2.Zero;
+        var centre = container.position;
+        float rx = 0f, ry = 0f;
+        foreach (var r in scaleContainerGO.GetComponentsInChildren<SpriteRenderer>(true))
+        {
+            if (r.sprite == null) continue;
+            var b = r.bounds;
+            rx = MathF.Max(rx, MathF.Max(MathF.Abs(b.min.X - centre.X), MathF.Abs(b.max.X - centre.X)));
+            ry = MathF.Max(ry, MathF.Max(MathF.Abs(b.min.Y - centre.Y), MathF.Abs(b.max.Y - centre.Y)));
+        }
+        return new Vector2(2f * rx / MathF.Abs(k), 2f * ry / MathF.Abs(k));
+    }
+
+    /// <summary>
+    /// The window changed shape: the panel fits the new view. Popups slide only vertically and the view is
+    /// always 2 high, so an open panel keeps its place; popups that bring their buttons in from the sides
+    /// take the new edges.
+    /// </summary>
+    public virtual void OnScreenShapeChange() => FitToView();
 
     // ---------- virtual operations, in slot order ----------
 
@@ -225,6 +268,7 @@ public class PopUp_Controller : Component
         // a second request while it is up (or on its way out) would stack the same panel twice
         if (isOpen) return;
         gameObject.SetActive(true);
+        FitToView();
         isOpen = true;
         isHiding = false;
         isShowStarted = false;
@@ -280,11 +324,17 @@ public class PopUp_Controller : Component
 
     protected override void Update()
     {
-        if (!isOpen || isHiding || !Input.GetKeyDown(KeyCode.Escape)) return;
+        if (!isOpen || isHiding || !BackKey.IsPressed) return;
         if (!ReferenceEquals(TopOpen(), this)) return;
-        // the back key closes without choosing: no action follows
-        Hide();
+        BackKey.Take();
+        OnBackKey();
     }
+
+    /// <summary>
+    /// The back key on the top popup. It closes without choosing; a popup whose closing without a choice
+    /// would strand the screen (the extra-life and failure popups) answers as its own way back does.
+    /// </summary>
+    public virtual void OnBackKey() => Hide();
 
     // ---------- touch forwarding ----------
 

@@ -28,8 +28,9 @@ internal abstract class HouseModalView : HouseView
     }
 
     /// <summary>A button on the card, hit-tested where the card's scale puts it.</summary>
-    protected HouseButton CardButton(string name, string label, Vector2 centre, Vector2 size, Color colour, Action onPress, Color? labelColour = null)
-        => Track(HouseButton.Build(card, name, label, centre, size, colour, order + 3, onPress, labelColour));
+    protected HouseButton CardButton(string name, string label, Vector2 centre, Vector2 size, Color colour, Action onPress, Color? labelColour = null,
+        string? icon = null)
+        => Track(HouseButton.Build(card, name, label, centre, size, colour, order + 3, onPress, labelColour, icon));
 
     /// <summary>The round close button, the size of the game's own round buttons.</summary>
     protected HouseButton CardClose(Vector2 centre, Action onPress)

@@ -63,6 +63,8 @@ internal sealed class HouseOverlay : Component, IInputLayer
         views.Add(view);
         views.Sort((a, b) => a.order.CompareTo(b.order));
         dirty = true;
+        // laid out at once: a view added late in a frame (after LateUpdate) would otherwise be drawn at its unit size
+        view.Layout(HalfWidth);
         RefreshCover();
     }
 

@@ -8,10 +8,14 @@ internal abstract class HouseView
     public readonly GameObject root;
     public readonly int order;
 
+    /// <summary>The frame the view came up in: the key press that opened it (the game's back key asking to quit) is not an answer to it.</summary>
+    public readonly int openedFrame;
+
     protected HouseView(HouseOverlay overlay, string name, int order)
     {
         this.overlay = overlay;
         this.order = order;
+        openedFrame = Time.frameCount;
         root = HouseArt.Node(overlay.transform, name, Vector2.Zero);
     }
 
@@ -63,6 +67,8 @@ internal abstract class HouseView
     public void SetVisible(bool visible)
     {
         if (!IsOpen || root.activeSelf == visible) return;
+        // the window may have changed shape while it was hidden
+        if (visible) Layout(overlay.HalfWidth);
         root.SetActive(visible);
         overlay.RefreshCover();
     }

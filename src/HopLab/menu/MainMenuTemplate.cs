@@ -138,9 +138,11 @@ public static class MainMenuTemplate
         {
             playScale = 1f;
             playX = 0f;
-            playY = PlayYWide;
             gearScale = 1f;
-            gearY = SideButtonYWide;
+            // the row keeps clear of the publisher's banner at the bottom (none: the whole window)
+            float floor = -h / 2f + UsefulFeatures.BannerHeight + AboveBanner;
+            playY = MathF.Max(PlayYWide, floor + play.Y * playScale * BreathingScale / 2f);
+            gearY = MathF.Max(SideButtonYWide, floor + MathF.Max(gear.Y, MenuArt.Size("ui_btn_rate").Y) / 2f);
         }
         else
         {

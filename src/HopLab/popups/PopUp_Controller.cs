@@ -124,7 +124,7 @@ public class PopUp_Controller : Component
     /// The scale container's share for the current view: the narrow-screen share by aspect, and never more
     /// than lets the whole panel (its buttons included) stand inside the window.
     /// </summary>
-    public void FitToView()
+    public virtual void FitToView()
     {
         if (scaleContainerGO == null) return;
         var cam = UsingCamera;
@@ -269,6 +269,8 @@ public class PopUp_Controller : Component
         if (isOpen) return;
         gameObject.SetActive(true);
         FitToView();
+        // the banner's fitting starts from the scale the layout chose
+        if (scaleContainerGO != null) layoutScale = scaleContainerGO.transform.localScale.X;
         isOpen = true;
         isHiding = false;
         isShowStarted = false;

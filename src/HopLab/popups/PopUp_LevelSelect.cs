@@ -44,6 +44,16 @@ public class PopUp_LevelSelect : PopUp_Controller
             if (b != null) b.SetHidePos();
     }
 
+    /// <summary>The grid chooses its own scale for the view.</summary>
+    public override void FitToView()
+    {
+        Arrange();
+        if (IsOpen && !IsHiding) return;
+        // a popup about to show keeps its pictures beyond the edges, where they slide in from
+        foreach (var b in list_PopUpsButton)
+            if (b != null) b.SetHidePos();
+    }
+
     /// <summary>The grid is laid out by <see cref="Arrange"/>, not fitted by its hidden pictures.</summary>
     protected override Vector2 ContentExtent() => Vector2.Zero;
 
@@ -88,6 +98,9 @@ public class PopUp_LevelSelect : PopUp_Controller
         float unit = 1f / (k * layoutScale); // world units to the pictures' own frame
         int cols = bestColumns, rowCount = (pictures.Count + cols - 1) / cols;
         float centreY = tall ? (top + bottom) / 2f : WideCentreY / ArtPixelsPerUnit;
+        // the lowest row stays above the banner, the highest under the top edge
+        float halfGrid = ((rowCount - 1) * RowStep / ArtPixelsPerUnit + picture.Y) * k / 2f;
+        centreY = MathF.Min(MathF.Max(centreY, bottom + halfGrid), MathF.Max(top - halfGrid, bottom + halfGrid));
         for (int i = 0; i < pictures.Count; i++)
         {
             int col = i % cols, row = i / cols;

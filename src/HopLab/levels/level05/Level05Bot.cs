@@ -143,44 +143,15 @@ public class Level05Bot : Component
         float lo = float.MinValue, hi = float.MaxValue;
         for (int k = 0; k < blocked; k++)
         {
-            if (!SpanAround(way, p.X, p.Y - k * LookStep, size, out float a, out float b)) continue;
+            if (!way.GetFreeSpan(p.X, p.Y - k * LookStep, size, out float a, out float b)) continue;
             lo = MathF.Max(lo, a);
             hi = MathF.Min(hi, b);
         }
-        if (!SpanAround(way, p.X, p.Y - blocked * LookStep, size, out float first, out float last)) return;
+        if (!way.GetFreeSpan(p.X, p.Y - blocked * LookStep, size, out float first, out float last)) return;
         float target = (first + last) * 0.5f + Random.Range(-aimError, aimError) * (last - first) * 0.5f;
         if (lo < hi) target = Math.Clamp(target, lo, hi);
         aim = target;
         hasAim = true;
-    }
-
-    /// <summary>
-    /// The run of free samples across the view at a height (as the shaft's free middle is found) that
-    /// holds <paramref name="x"/>, or else the one nearest to it.
-    /// </summary>
-    bool SpanAround(Level_05_ParalaxWayTraectory way, float x, float y, Vector2 size, out float first, out float last)
-    {
-        float half = HopLab.Shell.UsefulFeatures.CameraSize.X * 0.5f;
-        float step = 2f * half / Level_05_ParalaxWayTraectory.SampleCount;
-        first = last = 0f;
-        float bestDistance = float.MaxValue;
-        bool inRun = false;
-        float runStart = 0f;
-        for (int i = 0; i <= Level_05_ParalaxWayTraectory.SampleCount; i++)
-        {
-            float sx = -half + i * step;
-            bool free = i < Level_05_ParalaxWayTraectory.SampleCount && way.IsFree(new Vector2(sx, y), size);
-            if (free && !inRun) { inRun = true; runStart = sx; }
-            if (free || !inRun) continue;
-            inRun = false;
-            float runEnd = sx - step;
-            float d = x < runStart ? runStart - x : x > runEnd ? x - runEnd : 0f;
-            if (d >= bestDistance) continue;
-            bestDistance = d;
-            first = runStart;
-            last = runEnd;
-        }
-        return bestDistance < float.MaxValue;
     }
 
     void Press(int side)

@@ -49,6 +49,8 @@ public static class Level05Template
     static readonly Vector2 FrogBodyOffset = new(0f, -0.22f);
     const float CanopyHitRadius = 0.1f;
     const float CanopyHitX = 0.14f;
+    /// <summary>A box round the frog's hit shapes (the canopy's circles above, the body below), about centred on the frog.</summary>
+    public static readonly Vector2 FrogFitSize = new(0.5f, 0.7f);
     /// <summary>The free space the frog needs: the width of the canopy, from its top to the feet.</summary>
     public static readonly Vector2 RespoundBoxSize = new(0.6f, 1f);
     /// <summary>
@@ -56,7 +58,9 @@ public static class Level05Template
     /// the middle of the view and the child sees 1.4 units of shaft below it. Respawning at 0.5 under
     /// the top, the frog drifts a little before the camera takes it along.
     /// </summary>
-    const float CameraPointY = -0.3f;
+    public const float CameraPointY = -0.3f;
+    /// <summary>With the publisher's banner over the bottom, the frog rides higher by this share of its height, so the child still sees the shaft coming.</summary>
+    public const float BannerLiftShare = 0.5f;
     /// <summary>The respawn bubble is drawn larger, so it holds the frog and its parachute.</summary>
     const float BubbleScale = 1.45f;
     const float BubbleY = 0.02f;
@@ -92,7 +96,8 @@ public static class Level05Template
     public const float SideWallBeyondView = 1f;
     /// <summary>Sections are made a view ahead and removed once half a view above it.</summary>
     public static readonly Vector2 WallBorderCheck = new(1.5f, 1.5f);
-    const int WallPool = 2;
+    /// <summary>The random choice can take one section three times running; all are made while the screen is black.</summary>
+    const int WallPool = 3;
 
     // Coins: one every 1.4 to 2.8 units of descent, in the free middle of the shaft.
     static readonly Vector2 CoinGaps = new(1.4f, 2.8f);
@@ -103,8 +108,9 @@ public static class Level05Template
     /// <summary>Gaps between things: negative where a layer places each under the one before (its items come from below).</summary>
     static readonly Vector2 PatchGaps = new(-1.4f, -0.4f);
     static readonly Vector2 BandGaps = new(0.8f, 1.8f);
-    /// <summary>A band may show the same thing twice at once; its pool is made when the level is built.</summary>
-    const int BandPool = 2;
+    /// <summary>A band may show the same thing three times at once; its pool is made when the level is built.</summary>
+    const int BandPool = 3;
+    const int PatchPool = 3;
     /// <summary>Band things keep this far inside the shaft's edges.</summary>
     const float BandEdgeMargin = 0.45f;
     // depth: larger is farther
@@ -168,7 +174,8 @@ public static class Level05Template
         patches.speedKoef = PatchesSpeedKoef;
         patches.startGeneraionKoef = 1f;
         patches.firtsIemGenerationPosition = ParalaxLayer.ITEM_START_POSITION.start;
-        patches.startGenerationPoolCount = 2;
+        patches.startGenerationPoolCount = PatchPool;
+        root.script_PatchesLayer = patches;
 
         var sunbeams = Layer<Level_05_ParalaxLayer>(controllerGo, "Sunbeams", SunbeamsZ, new IPrefab<ObjectPoolItemList>[] { Level05Backdrop.Sunbeams });
         sunbeams.startGeneraionKoef = 1f;
@@ -198,7 +205,7 @@ public static class Level05Template
         var scenery = go.AddComponent<Level05DepthScenery>();
         scenery.controller = controller;
         foreach (var c in WallColors) scenery.wallColors.Add(c);
-        float across = MathF.Max(0f, Level05WallSection.ShaftWidth(UsefulFeatures.CameraSize.X) * 0.5f - BandEdgeMargin);
+        float across = BandAcross(UsefulFeatures.CameraSize.X);
         scenery.bands.Add(new Level05DepthScenery.Band { name = "roots and worms", fromDepth = 0f, toDepth = SurfaceTo, layer = BandLayer(controllerGo, "BandSurface", Level05Backdrop.Surface(), across, fillsStartView: true) });
         scenery.bands.Add(new Level05DepthScenery.Band { name = "fossils and bats", fromDepth = RockFrom, toDepth = RockTo, layer = BandLayer(controllerGo, "BandRock", Level05Backdrop.Rock(), across) });
         scenery.bands.Add(new Level05DepthScenery.Band { name = "crystal caves", fromDepth = CrystalsFrom, toDepth = CrystalsTo, layer = BandLayer(controllerGo, "BandCrystals", Level05Backdrop.Crystals(), across) });
@@ -222,6 +229,9 @@ public static class Level05Template
         layer.startGenerationPoolCount = BandPool;
         return layer;
     }
+
+    /// <summary>How far from the middle band things may stand in a view <paramref name="viewWidth"/> wide.</summary>
+    public static float BandAcross(float viewWidth) => MathF.Max(0f, Level05WallSection.ShaftWidth(viewWidth) * 0.5f - BandEdgeMargin);
 
     static Vector2 Across(float margin)
     {

@@ -71,6 +71,35 @@ public class Level_05_ParalaxWayTraectory : Component
         return free;
     }
 
+    /// <summary>
+    /// The run of free samples across the view at <paramref name="y"/> (sampled as the free middle is)
+    /// that holds <paramref name="x"/>, or else the one nearest to it; false when none is free.
+    /// </summary>
+    public bool GetFreeSpan(float x, float y, Vector2 size, out float first, out float last)
+    {
+        float half = UsefulFeatures.CameraSize.X * 0.5f;
+        float step = 2f * half / SampleCount;
+        first = last = 0f;
+        float bestDistance = float.MaxValue;
+        bool inRun = false;
+        float runStart = 0f;
+        for (int i = 0; i <= SampleCount; i++)
+        {
+            float sx = -half + i * step;
+            bool free = i < SampleCount && IsFree(new Vector2(sx, y), size);
+            if (free && !inRun) { inRun = true; runStart = sx; }
+            if (free || !inRun) continue;
+            inRun = false;
+            float runEnd = sx - step;
+            float d = x < runStart ? runStart - x : x > runEnd ? x - runEnd : 0f;
+            if (d >= bestDistance) continue;
+            bestDistance = d;
+            first = runStart;
+            last = runEnd;
+        }
+        return bestDistance < float.MaxValue;
+    }
+
     public Vector2 GetMiddleFreePosition(float posY, Vector2 size)
     {
         float half = UsefulFeatures.CameraSize.X * 0.5f;

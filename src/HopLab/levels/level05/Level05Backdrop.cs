@@ -14,19 +14,19 @@ internal static class Level05Backdrop
 {
     /// <summary>
     /// Things on the far wall are drawn smaller than the rocks and faded far into the wall's colour,
-    /// as its darker patches are, so no child takes one for a rock to steer round; the deep's glowing
-    /// things keep a little more of their light.
+    /// as its darker patches are, so no child takes one for a rock to steer round or a gem to catch;
+    /// the deep's glowing things keep a little more of their light.
     /// </summary>
     const float FarScale = 0.75f;
     static readonly Color FarTint = new(1f, 1f, 1f, 0.4f);
-    static readonly Color GlowTint = new(1f, 1f, 1f, 0.6f);
+    static readonly Color GlowTint = new(1f, 1f, 1f, 0.5f);
 
     public static readonly Prefab<Level_05_ParalaxItem> Sunbeams = SpriteItem("Level05_Sunbeams", "l05_sunbeams", 1f, Color.white);
 
     public static IPrefab<ObjectPoolItemList>[] Patches() => Items(0.9f, Color.white, "l05_bg_patch_1", "l05_bg_patch_2");
     public static IPrefab<ObjectPoolItemList>[] Surface() => Items(FarScale, FarTint, "l05_bg_roots", "l05_bg_worm", "l05_bg_carrot");
     public static IPrefab<ObjectPoolItemList>[] Rock() => Items(FarScale, FarTint, "l05_bg_fossil_shell", "l05_bg_fossil_fish", "l05_bg_bat");
-    public static IPrefab<ObjectPoolItemList>[] Crystals() => Items(FarScale, GlowTint, "l05_bg_crystals_teal", "l05_bg_crystals_pink", "l05_bg_gems");
+    public static IPrefab<ObjectPoolItemList>[] Crystals() => Items(FarScale, FarTint, "l05_bg_crystals_teal", "l05_bg_crystals_pink", "l05_bg_gems");
     public static IPrefab<ObjectPoolItemList>[] Deep() => Items(FarScale, GlowTint, "l05_bg_mushrooms", "l05_bg_fireflies", "l05_bg_glowflower");
 
     static IPrefab<ObjectPoolItemList>[] Items(float scale, Color tint, params string[] regions)

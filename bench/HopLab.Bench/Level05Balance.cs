@@ -145,6 +145,8 @@ public static class Level05Balance
                 if (deaths >= HitsPerRun && runDistance < 0f) runDistance = GameApp.Stats.distance;
                 if (!steering && firstHit >= 0f) break;
             }
+            // the preferences' writer is done before its folder goes
+            PlayerPrefs.FlushAndWait();
             var s = GameApp.Stats;
             var result = new Result(seed, s.distance, s.deaths, s.coins, runDistance < 0f ? s.distance : runDistance, firstHit, -1f, hitDepths, quickHits);
             try { Directory.Delete(prefs, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

@@ -146,14 +146,7 @@ public static class Level05Template
         DefineLayers();
         var go = new GameObject("Level_05_Fly");
         var root = go.AddComponent<Level_05_General>();
-        root.currentLevel = LEVEL_TYPE.Level_05_Fly;
-        root.prevLevel = LEVEL_TYPE.Menu;
-        root.cameraBgColor = WallColors[0].color;
-        root.IsShowCoinsContainer = true;
-        root.cameraObservationDirection = CameraObservation.DIRECTION_VERTICAL.down;
-        root.prefab_TutorialHand = HudPrefabs.TutorialHand;
-        root.script_ButtonControl = Object.Instantiate(HudPrefabs.PauseButton, go.transform);
-        Object.Instantiate(HudPrefabs.Distance, go.transform);
+        HudPrefabs.DressLevelRoot(root, LEVEL_TYPE.Level_05_Fly, WallColors[0].color, CameraObservation.DIRECTION_VERTICAL.down);
 
         BuildParallax(go, root);
         root.script_CharacterController = BuildFrog(go);

@@ -32,6 +32,19 @@ public class Level_02_CharacterWheel : Component
 
     protected override void OnDisable() => ClearContacts();
 
+    /// <summary>Something it touched was taken away without the contact ending: it touches it no more.</summary>
+    protected override void Update()
+    {
+        bool removed = false;
+        for (int i = list_Collision.Count - 1; i >= 0; i--)
+        {
+            if (list_Collision[i] != null) continue;
+            list_Collision.RemoveAt(i);
+            removed = true;
+        }
+        if (removed && list_Collision.Count == 0) SetGravity(gravityRange.X);
+    }
+
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         var other = collision.gameObject;

@@ -1,0 +1,50 @@
+using HopLab.Engine.Tweening;
+using HopLab.Levels.Level02;
+
+namespace HopLab.Tests.Levels.Level02;
+
+public class Level02CameraTests
+{
+    [Theory]
+    [InlineData(-0.5f, 1f, 0f)]
+    [InlineData(0.4f, 1.6f, 0.5f)]
+    [InlineData(1f, 2.5f, 1.25f)]
+    [InlineData(3f, 2.5f, 1.25f)]
+    public void CameraZoomsOutAndRisesWithTheFrogsHeight(float frogY, float size, float camY)
+    {
+        using var s = new Level02Scene();
+        s.Ride();
+        s.Body.bodyType = RigidbodyType2D.Kinematic;
+        s.Body.velocity = Vector2.Zero;
+        s.Body.position = new Vector2(s.Body.position.X, frogY);
+        s.Step(2);
+        Assert.Equal(size, s.Cam.orthographicSize, 3);
+        Assert.Equal(camY, s.Cam.transform.position.Y, 3);
+        // the frog stays at the left of the widened view
+        float left = s.Cam.transform.position.X - s.View.X * 0.5f * s.Cam.orthographicSize;
+        Assert.InRange(s.Frog.transform.position.X - left, 0.1f, 0.4f);
+    }
+
+    [Fact]
+    public void SizeNeverExceedsTwoAndAHalfNorHeightOneAndAQuarterWhateverTheCurves()
+    {
+        using var s = new Level02Scene();
+        s.Ride();
+        var cam = s.Frog.script_CharacterCamera!;
+        cam.camSizeCurve = new Level02EaseCurve(Ease.Linear, 0f, 10f);
+        cam.camPosCurve = new Level02EaseCurve(Ease.Linear, 0f, 10f);
+        cam.camSizeCurveK = 3f;
+        cam.camPosCurveK = 3f;
+        s.Body.bodyType = RigidbodyType2D.Kinematic;
+        s.Body.velocity = Vector2.Zero;
+        for (int i = 0; i <= 10; i++)
+        {
+            s.Body.position = new Vector2(s.Body.position.X, -0.5f + i * 0.2f);
+            s.Step();
+            Assert.InRange(s.Cam.orthographicSize, 1f, Level_02_CharacterCamera.MaxSize);
+            Assert.InRange(s.Cam.transform.position.Y, 0f, Level_02_CharacterCamera.MaxPosY);
+        }
+        Assert.Equal(2.5f, s.Cam.orthographicSize);
+        Assert.Equal(1.25f, s.Cam.transform.position.Y);
+    }
+}

@@ -17,22 +17,24 @@ public static class Level02Template
     // ---- tuned values (world units: the view is 2 high, about 3.6 wide; art 360 px a unit) ----
     const float Px = 1f / ArtLibrary.ArtPixelsPerUnit;
 
-    // The ride. A motor speed of 1700°/s turns the 0.045 wheel at about 1.33 units a second: the view
-    // crosses in under three seconds, time enough to see an obstacle coming and tap.
-    /// <summary>The fastest motor speed (uphill): about 1.41 units a second.</summary>
-    public const float MaxSpeed = -1800f;
+    // The ride. The wheel is the physics' own, hidden inside the board: a wide one (0.12) rolls the hills
+    // smoothly and cannot pass through the thin ground line in one step even falling from the camera's
+    // highest view (about 4.5 units a second, 0.09 a step). At 640°/s it rolls about 1.34 units a second:
+    // the view crosses in under three seconds, time enough to see an obstacle coming and tap.
+    /// <summary>The fastest motor speed (uphill): about 1.42 units a second.</summary>
+    public const float MaxSpeed = -680f;
     /// <summary>The slowest (downhill): about 1.26 units a second. Close to the fastest, so the ride holds its pace over the hills.</summary>
-    public const float MinSpeed = -1600f;
+    public const float MinSpeed = -600f;
     /// <summary>The motor sweeps its whole range in half a second of climbing or falling.</summary>
-    public const float SpeedSteep = 400f;
+    public const float SpeedSteep = 160f;
     /// <summary>Enough to hold the wheel at its speed up the steepest hill (about 33°) with room to spare.</summary>
-    const float MotorTorque = 0.006f;
+    const float MotorTorque = 0.012f;
     /// <summary>With the fixed jump impulse (0.006) these make a jump of about 2 units a second straight up.</summary>
     public const float FrogMass = 0.0026f;
     const float WheelMass = 0.0004f;
-    public const float WheelRadius = 0.045f;
-    /// <summary>A stiff, well damped spring: the board rides the hills without bouncing.</summary>
-    static readonly JointSuspension2D Suspension = new(10f, 0.9f, 90f);
+    public const float WheelRadius = 0.12f;
+    /// <summary>A stiff spring, damped beyond bouncing: the board rides the hills and lands without springing off again.</summary>
+    static readonly JointSuspension2D Suspension = new(10f, 1.5f, 90f);
     /// <summary>The wheel grips, so the motor's speed becomes the board's speed on slopes too.</summary>
     const float WheelFriction = 1f;
     const float GroundFriction = 1f;

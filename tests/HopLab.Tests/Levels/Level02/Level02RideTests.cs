@@ -112,6 +112,40 @@ public class Level02RideTests
         Assert.True(s.Frog.transform.position.X > 25f, $"rode to {s.Frog.transform.position.X}");
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void AFrogFallingFromFarAboveTheHillsLandsOnThemAndNeverPassesThrough(int seed)
+    {
+        using var s = new Level02Scene(seed: seed, setup: r => r.script_ProfessorController!.list_ItemsPrefab.Clear());
+        s.Ride();
+        for (int drop = 0; drop < 4; drop++)
+        {
+            s.RunSeconds(1.3f);
+            // a double-tap leap, coming down from well above the camera's highest view
+            var p = s.Body.position;
+            s.Body.position = new Vector2(p.X, 4f);
+            s.Wheel.transform.position = new Vector3(s.Wheel.transform.position.X, 4f + (s.Wheel.transform.position.Y - p.Y), 0f);
+            s.Body.velocity = new Vector2(1.3f, -2f);
+            s.Frog.engineWhell!.connectedBody!.velocity = new Vector2(1.3f, -2f);
+            s.Step(2);
+            for (int i = 0; i < 60 * 4 && s.Wheel.List_Collision.Count == 0; i++)
+            {
+                s.Step();
+                // passing through would take the wheel's middle below the ground line
+                var w = s.Wheel.transform.position;
+                Assert.True(w.Y > s.Terrain.GetPoint(w.X).Y + Level02Template.EdgeColliderOffsetY, $"the wheel went through the ground at {w}");
+            }
+            Assert.Single(s.Wheel.List_Collision);
+            // it may bounce, but it comes back down onto the hills and rides on
+            s.Step(90);
+            for (int i = 0; i < 60 * 3 && s.Wheel.List_Collision.Count == 0; i++) s.Step();
+            var landed = s.Wheel.transform.position;
+            Assert.InRange(landed.Y - Level02Template.WheelRadius - s.Terrain.GetPoint(landed.X).Y, 0f, 0.1f);
+        }
+    }
+
     [Fact]
     public void TheLevelAsksForSixtyFramesASecond()
     {

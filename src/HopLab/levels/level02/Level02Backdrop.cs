@@ -15,6 +15,7 @@ internal static class Level02Backdrop
     const string SoilRegion = "l02_hill_soil", EdgeRegion = "l02_hill_edge";
     /// <summary>The dark edge draws behind the soil.</summary>
     const float EdgeDepth = 0.01f;
+    const float EdgeWidthK = 1.4f;
     /// <summary>Far things are drawn smaller than their art.</summary>
     const float FarScale = 0.8f;
 
@@ -35,6 +36,8 @@ internal static class Level02Backdrop
         pivot.transform.localPosition = new Vector3(0f, 0f, EdgeDepth);
         var edgeGo = new GameObject("Edge");
         edgeGo.transform.SetParent(pivot.transform, false);
+        // wider than its column: turned pieces overlap over a crest instead of opening a notch between them
+        edgeGo.transform.localScale = new Vector3(EdgeWidthK, 1f, 1f);
         var edge = edgeGo.AddComponent<SpriteRenderer>();
         edge.sprite = ArtLibrary.GetSprite(EdgeRegion);
         var size = go.AddComponent<objectSizeGetter>();

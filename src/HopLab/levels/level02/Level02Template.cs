@@ -61,6 +61,8 @@ public static class Level02Template
     const float HillRange = 0.62f;
     /// <summary>The first stretch is flat, then the hills grow to full height.</summary>
     const float CalmUntil = 0f, HillsFrom = 6f;
+    /// <summary>The grass line draws this much in front of the columns.</summary>
+    const float SurfaceDepth = 0.1f;
     /// <summary>The dark edge above the grass line, across the slope: the game's 5 px outline.</summary>
     const float EdgeLift = LineWidth * 0.5f + 5f * Px;
     static readonly Color GrassColor = new(0x5D / 255f, 0xBB / 255f, 0x3A / 255f, 1f);
@@ -78,6 +80,8 @@ public static class Level02Template
     // The professor.
     /// <summary>His feet, from the view's middle: a little left of it and up near the top, below the counters.</summary>
     const float ProfessorShareX = -0.1f, ProfessorY = 0.34f, ProfessorZ = -0.3f;
+    /// <summary>Narrower views than this (aspect 1.3) scale the counters up over the top: he rides lower there, right of the frog's leaps.</summary>
+    const float NarrowViewWidth = 2.6f, ProfessorShareXNarrow = 0.15f, ProfessorYNarrow = -0.05f;
     /// <summary>The first throw comes soon after the ride starts.</summary>
     static readonly Vector2 StartThrowTimeRange = new(1f, 2f);
     /// <summary>
@@ -132,7 +136,10 @@ public static class Level02Template
     }
 
     /// <summary>The professor's place under the camera for a view of this size (the camera at depth <paramref name="cameraZ"/>).</summary>
-    public static Vector3 ProfessorPlace(Vector2 view, float cameraZ) => new(view.X * ProfessorShareX, ProfessorY, ProfessorZ - cameraZ);
+    public static Vector3 ProfessorPlace(Vector2 view, float cameraZ)
+        => view.X < NarrowViewWidth
+            ? new(view.X * ProfessorShareXNarrow, ProfessorYNarrow, ProfessorZ - cameraZ)
+            : new(view.X * ProfessorShareX, ProfessorY, ProfessorZ - cameraZ);
 
     /// <summary>The hills of one level: valleys clear of the banner, drawn from the game's seeded random numbers.</summary>
     public static Level02HillCurve Hills()
@@ -241,7 +248,8 @@ public static class Level02Template
         layer.startGenerationPoolCount = (int)(UsefulFeatures.CameraSize.X * ZoomBorder / ColumnStep) + 16;
         layer.prefabObjectList.Add(Level02Backdrop.Column(EdgeLift));
 
-        var lineGo = Child(go, "Surface", Vector3.Zero);
+        // the line draws at its object's depth: just in front of the columns, over their flat tops
+        var lineGo = Child(go, "Surface", new Vector3(0f, 0f, -SurfaceDepth));
         var line = lineGo.AddComponent<LineRenderer>();
         line.color = GrassColor;
         line.useWorldSpace = true;

@@ -38,6 +38,7 @@ public class Level_02_General : LevelsMainClass
 
     Level_02_ProfessorController.actionProfessorController? throwHandler;
     float travelled;
+    int laidOutWidth, laidOutHeight;
 
     Level_02_CharacterController? Frog => script_CharacterController as Level_02_CharacterController;
     Level_02_ParalaxController? Paralax => script_ParalaxController as Level_02_ParalaxController;
@@ -76,6 +77,8 @@ public class Level_02_General : LevelsMainClass
         var cam = Camera.main;
         float camZ = cam != null ? cam.transform.position.Z : 0f;
         professor.transform.localPosition = Level02Template.ProfessorPlace(UsefulFeatures.CameraSize, camZ);
+        laidOutWidth = Screen.width;
+        laidOutHeight = Screen.height;
     }
 
     public override void OnTouchSimpleDownGame(Vector3 pos)
@@ -181,6 +184,8 @@ public class Level_02_General : LevelsMainClass
     protected override void Update()
     {
         base.Update();
+        // a window resized live lays out again
+        if (Screen.width != laidOutWidth || Screen.height != laidOutHeight) Layout();
         var stats = GameRun.Stats;
         stats.distance = travelled;
         var coins = GameCoinsController.instance;

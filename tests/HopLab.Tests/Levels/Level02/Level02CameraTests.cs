@@ -1,5 +1,6 @@
 using HopLab.Engine.Tweening;
 using HopLab.Levels.Level02;
+using HopLab.Shell;
 
 namespace HopLab.Tests.Levels.Level02;
 
@@ -46,5 +47,26 @@ public class Level02CameraTests
         }
         Assert.Equal(2.5f, s.Cam.orthographicSize);
         Assert.Equal(1.25f, s.Cam.transform.position.Y);
+    }
+
+    [Fact]
+    public void TheProfessorRidesWithTheCameraAndMovesWhenTheWindowChangesShape()
+    {
+        using var s = new Level02Scene();
+        s.Ride();
+        var professor = s.Professor.transform;
+        Assert.Same(s.Cam.transform, professor.parent);
+        var wide = professor.localPosition;
+        Assert.Equal(Level02Template.ProfessorPlace(s.View, s.Cam.transform.position.Z), wide);
+        Assert.Equal(-0.3f, professor.position.Z, 3);
+        s.RunSeconds(2f);
+        Assert.Equal(wide, professor.localPosition);
+
+        Screen.SetSize(720, 1280);
+        s.Step();
+        var narrow = professor.localPosition;
+        Assert.NotEqual(wide, narrow);
+        Assert.True(narrow.Y < wide.Y, "below the counters, which a narrow window draws larger");
+        Assert.Equal(Level02Template.ProfessorPlace(UsefulFeatures.CameraSize, s.Cam.transform.position.Z), narrow);
     }
 }

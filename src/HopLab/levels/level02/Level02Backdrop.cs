@@ -15,14 +15,16 @@ internal static class Level02Backdrop
     const string SoilRegion = "l02_hill_soil", EdgeRegion = "l02_hill_edge";
     /// <summary>The dark edge draws behind the soil.</summary>
     const float EdgeDepth = 0.01f;
-    const float EdgeWidthK = 1.4f;
-    /// <summary>Far things are drawn smaller than their art.</summary>
-    const float FarScale = 0.8f;
+    const float EdgeWidthK = 1.3f;
+    const float FarHillsScale = 2f;
+    const float TreeScale = 0.85f;
+    /// <summary>Far clouds are drawn smaller than their art.</summary>
+    const float CloudScale = 0.7f;
 
     static Vector2 ZoomBorder => new(Level02Template.ZoomBorder, Level02Template.ZoomBorder);
 
     /// <summary>One column of hill: soil in front; behind it the dark edge, hanging from a pivot the column turns to the slope.</summary>
-    public static Prefab<Level_02_ParalaxItem_Terrain> Column(float edgeLift) => Prefab.Create("Level02_Column", () =>
+    public static Prefab<Level_02_ParalaxItem_Terrain> Column(float edgeLift, float edgeStrip) => Prefab.Create("Level02_Column", () =>
     {
         var go = new GameObject("Level02_Column");
         var soilGo = new GameObject("Soil");
@@ -47,6 +49,7 @@ internal static class Level02Backdrop
             script_Sprite = front,
             backSprite = edge,
             edgeLift = edgeLift,
+            edgeStrip = edgeStrip,
             script_objectSizeGetter = size,
             isStickyItem = true,
             borderCheckKoef = ZoomBorder,
@@ -55,17 +58,20 @@ internal static class Level02Backdrop
 
     public static IPrefab<ObjectPoolItemList>[] Clouds() => new IPrefab<ObjectPoolItemList>[]
     {
-        Picture("Level02_Cloud1", "l02_cloud_1", FarScale, false), Picture("Level02_Cloud2", "l02_cloud_2", FarScale, false),
+        Picture("Level02_Cloud1", "l02_cloud_1", CloudScale, false), Picture("Level02_Cloud2", "l02_cloud_2", CloudScale, false),
         Picture("Level02_Cloud3", "l02_cloud_3", 1f, false),
     };
 
-    /// <summary>A seamless strip of far hills; pieces join without a gap.</summary>
-    public static readonly IPrefab<ObjectPoolItemList> FarHills = Picture("Level02_FarHills", "l02_far_hills", 1f, false, sticky: true);
+    /// <summary>
+    /// A seamless strip of far hills; pieces join without a gap. Drawn at half resolution and twice the size:
+    /// soft far shapes look the same, and a software renderer samples a quarter of the pixels.
+    /// </summary>
+    public static readonly IPrefab<ObjectPoolItemList> FarHills = Picture("Level02_FarHills", "l02_far_hills", FarHillsScale, false, sticky: true);
 
     /// <summary>Trees behind the hills: their trunks stand below the hill tops, so the hills hide them as they pass.</summary>
     public static IPrefab<ObjectPoolItemList>[] Scenery() => new IPrefab<ObjectPoolItemList>[]
     {
-        Picture("Level02_Tree1", "l02_tree_1", 1f, false), Picture("Level02_Tree2", "l02_tree_2", 1f, false),
+        Picture("Level02_Tree1", "l02_tree_1", TreeScale, false), Picture("Level02_Tree2", "l02_tree_2", TreeScale, false),
     };
 
     public static IPrefab<ObjectPoolItemList>[] GrassDecor() => new IPrefab<ObjectPoolItemList>[]

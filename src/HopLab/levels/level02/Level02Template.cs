@@ -57,14 +57,16 @@ public static class Level02Template
     /// <summary>Columns reach 1.5 below the surface's zero line: below the view at the widest zoom (its bottom is at −1.25).</summary>
     const float TerrainHeight = 1.5f;
     /// <summary>Valley floors keep this far above the publisher's banner; crests rise this much higher.</summary>
-    const float ValleyAboveBanner = 0.2f;
-    const float HillRange = 0.62f;
+    const float ValleyAboveBanner = 0.26f;
+    const float HillRange = 0.56f;
     /// <summary>The first stretch is flat, then the hills grow to full height.</summary>
     const float CalmUntil = 0f, HillsFrom = 6f;
     /// <summary>The grass line draws this much in front of the columns.</summary>
     const float SurfaceDepth = 0.1f;
     /// <summary>The dark edge above the grass line, across the slope: the game's 5 px outline.</summary>
     const float EdgeLift = LineWidth * 0.5f + 5f * Px;
+    /// <summary>The drawn strip of the outline reaches from there to 0.02 above the grass line's lower edge.</summary>
+    const float EdgeStrip = EdgeLift + LineWidth * 0.5f - 0.02f;
     static readonly Color GrassColor = new(0x5D / 255f, 0xBB / 255f, 0x3A / 255f, 1f);
     /// <summary>
     /// Items are kept this many half views beyond the view's middle on either side: the camera zooms out to
@@ -98,9 +100,11 @@ public static class Level02Template
 
     // Scenery: the share of the camera's movement they follow (1 = fixed on screen).
     const float CloudsSpeedKoef = 0.92f, FarHillsSpeedKoef = 0.8f, SceneSpeedKoef = 0.5f;
-    static readonly Vector2 CloudGaps = new(0.8f, 3f), CloudHeights = new(0.25f, 0.85f);
-    static readonly Vector2 SceneGaps = new(0.3f, 2.4f), SceneHeights = new(-0.04f, 0.06f);
-    const float FarHillsBottom = -0.53f, SceneBottom = -0.6f;
+    // A few clouds and trees at a time: on a software renderer every drawn pixel counts.
+    static readonly Vector2 CloudGaps = new(2.5f, 6f), CloudHeights = new(0.25f, 0.85f);
+    static readonly Vector2 SceneGaps = new(0.8f, 3.2f), SceneHeights = new(-0.04f, 0.06f);
+    /// <summary>The far hills reach down to the valley floor, so no sky shows under them in a valley; trees stand a little above it.</summary>
+    const float SceneAboveValley = 0.06f;
     /// <summary>Flowers and tufts on the grass, pebbles and an odd bone in the soil, per unit of travel.</summary>
     static readonly Vector2 GrassDecorGaps = new(0.3f, 1.4f), SoilDecorGaps = new(0.8f, 2.6f);
     static readonly Vector2 SoilDecorDepth = new(0.15f, 0.6f);
@@ -144,9 +148,11 @@ public static class Level02Template
     /// <summary>The hills of one level: valleys clear of the banner, drawn from the game's seeded random numbers.</summary>
     public static Level02HillCurve Hills()
     {
-        float valley = -1f + UsefulFeatures.BannerHeight + ValleyAboveBanner;
+        float valley = Valley();
         return new Level02HillCurve(valley, valley + HillRange, CalmUntil, HillsFrom, CurveHeightKoeff);
     }
+
+    static float Valley() => -1f + UsefulFeatures.BannerHeight + ValleyAboveBanner;
 
     static Level_02_General Build()
     {
@@ -185,13 +191,14 @@ public static class Level02Template
         clouds.firtsIemGenerationPosition = ParalaxLayer.ITEM_START_POSITION.start;
         clouds.startGenerationPoolCount = 3;
 
-        var far = Layer<Level_02_ParalaxLayer>(controllerGo, "FarHills", new Vector3(0f, FarHillsBottom, FarHillsZ), new[] { Level02Backdrop.FarHills });
+        float valley = Valley();
+        var far = Layer<Level_02_ParalaxLayer>(controllerGo, "FarHills", new Vector3(0f, valley, FarHillsZ), new[] { Level02Backdrop.FarHills });
         far.speedKoef = FarHillsSpeedKoef;
         far.startGeneraionKoef = -ZoomBorder;
         far.firtsIemGenerationPosition = ParalaxLayer.ITEM_START_POSITION.start;
         far.startGenerationPoolCount = 3;
 
-        var scene = Layer<Level_02_ParalaxLayer>(controllerGo, "Scenery", new Vector3(0f, SceneBottom, SceneZ), Level02Backdrop.Scenery());
+        var scene = Layer<Level_02_ParalaxLayer>(controllerGo, "Scenery", new Vector3(0f, valley + SceneAboveValley, SceneZ), Level02Backdrop.Scenery());
         scene.speedKoef = SceneSpeedKoef;
         scene.itemsOffsetX = SceneGaps;
         scene.itemsOffsetY = SceneHeights;
@@ -246,7 +253,7 @@ public static class Level02Template
         layer.startGeneraionKoef = -ZoomBorder;
         // about a zoomed-out view's worth of columns, made before play
         layer.startGenerationPoolCount = (int)(UsefulFeatures.CameraSize.X * ZoomBorder / ColumnStep) + 16;
-        layer.prefabObjectList.Add(Level02Backdrop.Column(EdgeLift));
+        layer.prefabObjectList.Add(Level02Backdrop.Column(EdgeLift, EdgeStrip));
 
         // the line draws at its object's depth: just in front of the columns, over their flat tops
         var lineGo = Child(go, "Surface", new Vector3(0f, 0f, -SurfaceDepth));

@@ -15,6 +15,11 @@ public class Level_02_ParalaxItem_Terrain : Level_02_ParalaxItem
     public SpriteRenderer? backSprite;
     /// <summary>The back picture's top edge stands this far out from the surface, across the slope.</summary>
     public float edgeLift;
+    /// <summary>
+    /// How much of the back picture is drawn, from its top edge: it ends under the grass line, above the
+    /// soil's flat top, so no corner of it shows below the line; the rest would only be drawn to be covered.
+    /// </summary>
+    public float edgeStrip;
 
     float height;
 
@@ -28,7 +33,10 @@ public class Level_02_ParalaxItem_Terrain : Level_02_ParalaxItem
         {
             backSprite.size = drawn;
             // it hangs from its top edge, so turning it keeps that edge on the slope
-            backSprite.transform.localPosition = new Vector3(0f, -drawn.Y * 0.5f, 0f);
+            var t = backSprite.transform;
+            float k = edgeStrip > 0f && drawn.Y > edgeStrip ? edgeStrip / drawn.Y : 1f;
+            t.localScale = new Vector3(t.localScale.X, k, 1f);
+            t.localPosition = new Vector3(0f, -drawn.Y * k * 0.5f, 0f);
         }
         if (script_objectSizeGetter != null) script_objectSizeGetter.ManualInit(new Rect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y));
         SetSlope(0f);

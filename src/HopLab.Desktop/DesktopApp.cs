@@ -12,6 +12,8 @@ namespace HopLab.Desktop;
 public static class DesktopApp
 {
     const int SkinSheetSceneIndex = 90; // a tool scene outside the build's three
+    /// <summary>How long a closing game waits for the kit's session report: a hung network must not hold the window open.</summary>
+    public const double CloseReportSeconds = 2.0;
     static volatile bool stopSignalled;
     public static int Run(string[] args)
     {
@@ -23,29 +25,81 @@ public static class DesktopApp
         }
         if (o.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.HelpText());
+            return 0;
+        }
+        if (o.Version)
+        {
+            Console.WriteLine($"HopLab {Application.version}");
             return 0;
         }
 
+        string? chosen = o.DataDir;
+        if (chosen == null)
+        {
+            if (!PlayerPrefs.TryGetDefaultDirectory(out var standard, out var noHome))
+            {
+                Console.Error.WriteLine($"HopLab: no folder to keep progress in: {noHome}; set HOME or XDG_DATA_HOME, or choose a folder with --data-dir");
+                return 2;
+            }
+            chosen = standard;
+        }
         string dataDir;
         try
         {
-            dataDir = Path.GetFullPath(o.DataDir ?? PlayerPrefs.DefaultDirectory());
+            dataDir = Path.GetFullPath(chosen);
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            Console.Error.WriteLine($"HopLab: cannot use data folder '{chosen}': {ex.Message}");
+            return 2;
+        }
+        string? noFolder = null;
+        try
+        {
             Directory.CreateDirectory(dataDir);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"HopLab: cannot use data folder '{o.DataDir}': {ex.Message}");
-            return 2;
+            // the game still runs: progress then lives until it closes, and the start says so
+            noFolder = ex.Message;
         }
         Environment.SetEnvironmentVariable("HOPLAB_DATA_DIR", dataDir);
 
+        // one running game per data folder; tools that only write files of their own need no lock
+        bool game = o.ArtSheetPath == null && o.ExportSoundsDir == null;
+        DataFolderLock? folderLock = null;
+        string? lockProblem = null;
+        if (game && noFolder == null)
+        {
+            try
+            {
+                folderLock = DataFolderLock.TryAcquire(dataDir, out int holder);
+                if (folderLock == null)
+                {
+                    string who = holder > 0 ? $" (process {holder})" : "";
+                    Console.Error.WriteLine($"HopLab: another copy of the game{who} is already using the data folder {dataDir}; close it first, or give this one its own folder with --data-dir");
+                    return 1;
+                }
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                lockProblem = ex.Message;
+            }
+        }
+        using var heldLock = folderLock;
+
         using var log = new FileLog(o.LogPath ?? Path.Combine(dataDir, "hoplab.log"));
+        Debug.MinimumLevel = o.LogLevel;
         Debug.Sink = (level, text) =>
         {
-            log.Write(level, text);
-            if (level == LogLevel.Exception) Console.Error.WriteLine("HopLab: an internal error was logged to " + log.Path);
+            // a line folded into a repeat count is not echoed either
+            if (!log.Write(level, text) || level != LogLevel.Exception) return;
+            if (!log.IsDropped) Console.Error.WriteLine("HopLab: an internal error was logged to " + log.Path);
+            else Console.Error.WriteLine("HopLab: internal error: " + text.Split('\n')[0].TrimEnd());
         };
+        if (noFolder != null) Debug.LogError($"data folder {dataDir} cannot be made: {noFolder}");
+        if (lockProblem != null) Debug.LogWarning($"data folder {dataDir} cannot be locked against a second copy: {lockProblem}");
 
         string assets = ArtLibrary.DefaultAssetsRoot();
         if (o.ArtSheetPath != null) return ArtSheetCommand(o.ArtSheetPath, assets);
@@ -56,6 +110,14 @@ public static class DesktopApp
             o.Frames = 90;
             o.ScreenshotPath = o.SkinSheetPath;
             o.Headless = false;
+        }
+
+        if (!o.Headless && DisplayCheck.Problem() is string noDisplay)
+        {
+            string line = $"HopLab: cannot open a window: {noDisplay}; run with --headless to play without one";
+            Debug.LogError(line);
+            Console.Error.WriteLine(line);
+            return 1;
         }
 
         if (o.Screen != null && !GameApp.TrySetStartScreen(o.Screen))
@@ -121,6 +183,8 @@ public static class DesktopApp
             Seed = o.Seed,
             PrefsDirectory = dataDir,
         });
+        // nothing is shown to the child; an adult starting the game from a terminal reads this
+        if (PlayerPrefs.SavesFailing) Console.Error.WriteLine($"HopLab: progress will not be saved: {PlayerPrefs.SaveProblem}");
         return host;
     }
 
@@ -146,6 +210,11 @@ public static class DesktopApp
             stats.Frame(sw.Elapsed.TotalMilliseconds);
         }
         Console.WriteLine(stats.ToJson(CurrentScreen(), GameApp.Stats, null));
+        CloseGame(() =>
+        {
+            host.Step(1f / 60f);
+            Thread.Sleep(1); // the report travels in real time
+        });
         Debug.Log($"headless run ended after {stats.Frames} frames");
         return 0;
     }
@@ -165,7 +234,7 @@ public static class DesktopApp
         Raylib.SetWindowMinSize(320, 240);
         if (o.Fullscreen) ToggleFullscreen();
 
-        using var fonts = new RaylibFonts(Path.Combine(assets, "fonts"));
+        using var fonts = new RaylibFonts(Path.Combine(assets, "fonts"), GameApp.TextCodepoints(assets));
         using var renderer = new RaylibRenderer(fonts);
         using var device = new RaylibAudio();
         using var recorder = o.RecordAudioPath != null ? new WavRecorder(o.RecordAudioPath) : null;
@@ -223,7 +292,7 @@ public static class DesktopApp
 
             // minimised: sounds hold their place instead of running on unheard
             AudioListener.pause = Raylib.IsWindowMinimized();
-            float dt = framesDone == 1 ? 1f / 60f : Raylib.GetFrameTime();
+            float dt = framesDone == 1 || o.FixedStep ? 1f / 60f : Raylib.GetFrameTime();
             Raylib.BeginDrawing();
             step.Restart();
             host.Step(dt);
@@ -239,12 +308,36 @@ public static class DesktopApp
         }
         double fps = stats.Frames / Math.Max(1e-6, stats.WallSeconds);
         if (o.Frames != null) Console.WriteLine(stats.ToJson(CurrentScreen(), GameApp.Stats, fps));
+        // the window goes at once; the game still runs out of sight while the report leaves
+        Raylib.SetWindowState(ConfigFlags.HiddenWindow);
+        CloseGame(() =>
+        {
+            Raylib.BeginDrawing();
+            host.Step(1f / 60f);
+            Raylib.EndDrawing();
+            device.Pump();
+            Thread.Sleep(5);
+        });
         Debug.Log($"window closed after {stats.Frames} frames ({fps:0.0} fps)");
         host.Dispose();
         renderer.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>
+    /// The end of a run, however it came (the close button, SIGTERM, Ctrl+C, --frames, the exit's question):
+    /// the running screen ends as its way back would, preferences are written, and the kit's session report
+    /// gets a few frames to leave, never more than <see cref="CloseReportSeconds"/>.
+    /// </summary>
+    static void CloseGame(Action frame)
+    {
+        GameApp.Close();
+        var sw = Stopwatch.StartNew();
+        do frame();
+        while (GameApp.IsCloseReportPending && sw.Elapsed.TotalSeconds < CloseReportSeconds);
+        if (GameApp.IsCloseReportPending) Debug.LogWarning($"the session report did not reach the publisher's server within {CloseReportSeconds:0.#} s; closing without it");
     }
 
     static void ToggleFullscreen()

@@ -38,7 +38,10 @@ public class Level_02_General : LevelsMainClass
 
     Level_02_ProfessorController.actionProfessorController? throwHandler;
     float travelled;
-    int laidOutWidth, laidOutHeight;
+    /// <summary>The farthest the view's left edge has been; the frog rides there.</summary>
+    float farthestLeftEdge;
+    /// <summary>The camera's move being reported: it takes its new place after the level has heard of it.</summary>
+    float pendingCameraShift;
 
     Level_02_CharacterController? Frog => script_CharacterController as Level_02_CharacterController;
     Level_02_ParalaxController? Paralax => script_ParalaxController as Level_02_ParalaxController;
@@ -46,6 +49,8 @@ public class Level_02_General : LevelsMainClass
     public override void InitLevel()
     {
         travelled = 0f;
+        var cam = Camera.main;
+        farthestLeftEdge = ViewLeftEdge(cam != null ? cam.transform.position.X : 0f);
         PrepareSounds();
         base.InitLevel();
     }
@@ -77,8 +82,17 @@ public class Level_02_General : LevelsMainClass
         var cam = Camera.main;
         float camZ = cam != null ? cam.transform.position.Z : 0f;
         professor.transform.localPosition = Level02Template.ProfessorPlace(UsefulFeatures.CameraSize, camZ);
-        laidOutWidth = Screen.width;
-        laidOutHeight = Screen.height;
+    }
+
+    /// <summary>
+    /// The window changed shape mid-run: the professor takes his place in the new view. The camera keeps
+    /// the frog at the view's left edge by itself, the hills and obstacles are placed from the live view,
+    /// and a hand that is up follows the camera when it moves (see <see cref="OnCameraShiftUpdate"/>).
+    /// </summary>
+    public override void OnScreenShapeChange()
+    {
+        Layout();
+        base.OnScreenShapeChange();
     }
 
     public override void OnTouchSimpleDownGame(Vector3 pos)
@@ -120,10 +134,39 @@ public class Level_02_General : LevelsMainClass
         }
     }
 
+    /// <summary>
+    /// The way travelled is how far the view's left edge, where the camera holds the frog, has gone right.
+    /// The camera also moves when it zooms out or back in and when the window changes shape: those moves
+    /// keep the left edge where it is and are no travel.
+    /// </summary>
+    public override void OnScoreUpdate(float shiftDistance)
+    {
+        var cam = Camera.main;
+        // called before the camera takes its new place
+        float edge = ViewLeftEdge((cam != null ? cam.transform.position.X : 0f) + shiftDistance);
+        if (!(edge > farthestLeftEdge)) return;
+        float way = (edge - farthestLeftEdge) * GamesMainConfig.GetDistanceRangeKoef(currentLevel);
+        farthestLeftEdge = edge;
+        travelled += way;
+        GameRun.Stats.distance = travelled;
+        ProgressBar_Distance.instance?.AddDistance(way);
+    }
+
+    static float ViewLeftEdge(float cameraX)
+    {
+        var cam = Camera.main;
+        float s = cam != null ? cam.orthographicSize : 1f;
+        return cameraX - UsefulFeatures.CameraSize.X * 0.5f * s;
+    }
+
     public override void OnCameraShiftUpdate(float cameraShift)
     {
-        travelled += MathF.Abs(cameraShift) * GamesMainConfig.GetDistanceRangeKoef(currentLevel);
+        // the game stands still under a hand: the camera moves only for a new window shape
+        var hand = tutorialHand;
+        if (hand != null && !hand.IsHide) hand.transform.position = HandPlace(cameraShift);
+        pendingCameraShift = cameraShift;
         TutorialHandShow(Vector3.Zero, tutorialCicle);
+        pendingCameraShift = 0f;
     }
 
     /// <summary>A hand for the nearest obstacle ahead once it is close, while the frog rolls on the ground; each obstacle gets one at most.</summary>
@@ -138,15 +181,16 @@ public class Level_02_General : LevelsMainClass
         var f = frog.transform.position;
         if (Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(f.X, f.Y)) > HandDistance) return;
         item.isShowTutorial = false;
-        base.TutorialHandShow(HandPlace(), tutorialCicle);
+        base.TutorialHandShow(HandPlace(pendingCameraShift), tutorialCicle);
         tutorialCicle++;
     }
 
-    /// <summary>A quarter of the view right and up of its middle, wherever the camera is and however far it zoomed.</summary>
-    static Vector3 HandPlace()
+    /// <summary>A quarter of the view right and up of its middle, wherever the camera is (about to be <paramref name="cameraShift"/> on) and however far it zoomed.</summary>
+    static Vector3 HandPlace(float cameraShift)
     {
         var cam = Camera.main;
         var c = cam != null ? cam.transform.position : Vector3.Zero;
+        c.X += cameraShift;
         float s = cam != null ? cam.orthographicSize : 1f;
         var view = UsefulFeatures.CameraSize;
         return new Vector3(c.X + view.X * HandShareX * s, c.Y + view.Y * HandShareY * s, HandZ);
@@ -184,8 +228,6 @@ public class Level_02_General : LevelsMainClass
     protected override void Update()
     {
         base.Update();
-        // a window resized live lays out again
-        if (Screen.width != laidOutWidth || Screen.height != laidOutHeight) Layout();
         var stats = GameRun.Stats;
         stats.distance = travelled;
         var coins = GameCoinsController.instance;

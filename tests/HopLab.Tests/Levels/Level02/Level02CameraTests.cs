@@ -1,3 +1,4 @@
+using HopLab.Hud;
 using HopLab.Engine.Tweening;
 using HopLab.Levels.Level02;
 using HopLab.Shell;
@@ -68,5 +69,49 @@ public class Level02CameraTests
         Assert.NotEqual(wide, narrow);
         Assert.True(narrow.Y < wide.Y, "below the counters, which a narrow window draws larger");
         Assert.Equal(Level02Template.ProfessorPlace(UsefulFeatures.CameraSize, s.Cam.transform.position.Z), narrow);
+    }
+
+    [Fact]
+    public void DistanceIsTheWayTheFrogTravelledNotTheCamerasMovesForAZoomOrANewWindowShape()
+    {
+        using var s = new Level02Scene();
+        s.Ride();
+        var bar = ProgressBar_Distance.instance!;
+        float koef = GamesMainConfig.GetDistanceRangeKoef(LEVEL_TYPE.Level_02_Skateboard);
+
+        // held in place high up and back: the camera zooms out and in, moving sideways each time
+        s.Body.bodyType = RigidbodyType2D.Kinematic;
+        s.Body.velocity = Vector2.Zero;
+        var ground = s.Body.position;
+        float before = bar.curDistance, camX = s.Cam.transform.position.X;
+        s.Body.position = new Vector2(ground.X, 1f);
+        s.Step(3);
+        Assert.Equal(2.5f, s.Cam.orthographicSize, 3);
+        Assert.True(s.Cam.transform.position.X > camX + 2f, "the zoomed-out camera keeps the frog at its left edge");
+        s.Body.position = ground;
+        s.Step(3);
+        Assert.Equal(1f, s.Cam.orthographicSize, 3);
+        Screen.SetSize(720, 1280);
+        try
+        {
+            s.Step(3);
+            Assert.True(s.Cam.transform.position.X < camX - 1f, "a narrow view moves the camera left");
+            Assert.Equal(before, bar.curDistance, 4);
+            Assert.Equal(bar.curDistance, GameRun.Stats.distance, 4);
+        }
+        finally
+        {
+            Screen.SetSize(1280, 720);
+        }
+
+        // riding on, the distance grows with the frog's way along the hills
+        s.Step();
+        s.Body.bodyType = RigidbodyType2D.Dynamic;
+        s.RunSeconds(1f);
+        float x0 = s.Frog.transform.position.X, d0 = bar.curDistance;
+        s.RunSeconds(4f);
+        float way = (s.Frog.transform.position.X - x0) * koef;
+        Assert.True(way > 1f, $"rode on {way}");
+        Assert.Equal(way, bar.curDistance - d0, 2);
     }
 }

@@ -45,4 +45,33 @@ public class Level02EntryTests
             try { Directory.Delete(prefs, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
+
+    [Fact]
+    public void EscapePausesTheRideAndClosingTheGameMidRunKeepsItsDistanceAsTheRecord()
+    {
+        using var s = new Level02Scene(setup: r => r.script_ProfessorController!.list_ItemsPrefab.Clear());
+        s.Ride();
+        s.RunSeconds(3f);
+        s.Sim.Tap(KeyCode.Escape);
+        s.Step();
+        var pause = PopUp_MainContainer.instance!.popup_Pause!;
+        Assert.True(pause.IsOpen);
+        s.Step(30);
+        float x = s.Frog.transform.position.X;
+        s.RunSeconds(1f);
+        Assert.Equal(x, s.Frog.transform.position.X, 4);
+        for (int i = 0; i < 120 && !pause.IsArmed; i++) s.Step();
+        s.Sim.Tap(KeyCode.Escape);
+        s.RunSeconds(1.5f);
+        Assert.False(pause.IsOpen);
+        s.RunSeconds(1f);
+        Assert.True(s.Frog.transform.position.X > x + 0.5f, "riding on after the pause");
+
+        float distance = GameRun.Stats.distance;
+        Assert.True(distance > 1f, $"distance {distance}");
+        Assert.Equal(0f, GamesMainConfig.GetLevelRecord(LEVEL_TYPE.Level_02_Skateboard));
+        s.Root.OnGameClose();
+        Assert.Equal(distance, GamesMainConfig.GetLevelRecord(LEVEL_TYPE.Level_02_Skateboard), 3);
+    }
 }
+

@@ -58,6 +58,32 @@ public class Level02TutorialAndRespawnTests
     }
 
     [Fact]
+    public void AHandThatIsUpKeepsItsPlaceInTheViewWhenTheWindowChangesShape()
+    {
+        using var s = Quiet(tutorialLearned: false);
+        s.Ride();
+        s.Controller.AddBarrierItem(BT.cactus);
+        Assert.True(WaitForHand(s, 5f));
+        var hand = s.Root.tutorialHand!.transform;
+        Assert.Equal(s.Cam.transform.position.X + s.View.X * 0.25f * s.Cam.orthographicSize, hand.position.X, 3);
+        float camX = s.Cam.transform.position.X;
+        Screen.SetSize(720, 1280);
+        try
+        {
+            s.Step(2);
+            Assert.True(s.Cam.transform.position.X < camX - 1f, "the narrow view keeps the frog at its left edge");
+            Assert.Same(hand, s.Root.tutorialHand!.transform);
+            Assert.Equal(s.Cam.transform.position.X + s.View.X * 0.25f * s.Cam.orthographicSize, hand.position.X, 3);
+            Assert.Equal(s.Cam.transform.position.Y + s.View.Y * 0.25f * s.Cam.orthographicSize, hand.position.Y, 3);
+            Assert.Equal(0f, Time.timeScale);
+        }
+        finally
+        {
+            Screen.SetSize(1280, 720);
+        }
+    }
+
+    [Fact]
     public void AnObstacleThatHadItsHandNeverGivesAnother()
     {
         using var s = Quiet(tutorialLearned: false);

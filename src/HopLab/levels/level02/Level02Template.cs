@@ -196,7 +196,7 @@ public static class Level02Template
         far.speedKoef = FarHillsSpeedKoef;
         far.startGeneraionKoef = -ZoomBorder;
         far.firtsIemGenerationPosition = ParalaxLayer.ITEM_START_POSITION.start;
-        far.startGenerationPoolCount = 3;
+        far.startGenerationPoolCount = 4;
 
         var scene = Layer<Level_02_ParalaxLayer>(controllerGo, "Scenery", new Vector3(0f, valley + SceneAboveValley, SceneZ), Level02Backdrop.Scenery());
         scene.speedKoef = SceneSpeedKoef;
@@ -204,7 +204,7 @@ public static class Level02Template
         scene.itemsOffsetY = SceneHeights;
         scene.startGeneraionKoef = -ZoomBorder;
         scene.firtsIemGenerationPosition = ParalaxLayer.ITEM_START_POSITION.start;
-        scene.startGenerationPoolCount = 3;
+        scene.startGenerationPoolCount = 6;
 
         var terrain = BuildTerrain(controllerGo);
         controller.script_ParalaxLayerTerrain = terrain;
@@ -212,11 +212,11 @@ public static class Level02Template
         var grass = Layer<Level02HillDecorLayer>(controllerGo, "GrassDecor", new Vector3(0f, 0f, GrassDecorZ), Level02Backdrop.GrassDecor());
         grass.itemsOffsetX = GrassDecorGaps;
         grass.standOnGrass = true;
-        grass.startGenerationPoolCount = 4;
+        grass.startGenerationPoolCount = 10;
         var soil = Layer<Level02HillDecorLayer>(controllerGo, "SoilDecor", new Vector3(0f, 0f, SoilDecorZ), Level02Backdrop.SoilDecor());
         soil.itemsOffsetX = SoilDecorGaps;
         soil.depthRange = SoilDecorDepth;
-        soil.startGenerationPoolCount = 3;
+        soil.startGenerationPoolCount = 7;
 
         var records = Layer<Level02RecordLayer>(controllerGo, "Records", new Vector3(0f, 0f, RecordZ), new IPrefab<ObjectPoolItemList>[] { Level02Backdrop.RecordFlag });
         records.zOrder = RecordZ;
@@ -224,7 +224,7 @@ public static class Level02Template
 
         var items = Layer<Level_02_ParalaxLayer_Items>(controllerGo, "Items", new Vector3(0f, 0f, ItemsZ), Level02Obstacles.Barriers());
         items.itemGenerationMode = ParalaxLayer.ITEM_GENERATION_MODE.manual;
-        items.startGenerationPoolCount = 1;
+        items.startGenerationPoolCount = 3;
         controller.script_ParalaxLayerItems = items;
 
         var coins = Layer<Level_02_ParalaxLayer_Coins>(controllerGo, "Coins", new Vector3(0f, 0f, CoinsZ), new IPrefab<ObjectPoolItemList>[] { Level02Backdrop.Coin });
@@ -267,6 +267,9 @@ public static class Level02Template
         layer.selfEdgeCollider2D = edge;
         return layer;
     }
+
+    // Pools (per template) are made before play as large as a run needs at the widest zoom, so no layer
+    // builds a new item mid-ride: 4 far hills, 6 trees, 10 flowers or tufts, 7 stones, 3 obstacles per kind.
 
     static T Layer<T>(GameObject parent, string name, Vector3 position, IPrefab<ObjectPoolItemList>[] templates) where T : ParalaxLayer, new()
     {

@@ -17,7 +17,7 @@ using HopLab.Shell.Screens;
 public static class Level02Balance
 {
     const int Seeds = 20;
-    const float Frame = 1f / 60f;
+    const float Frame = BalanceRun.Frame;
     const float PlaySeconds = 180f;
     const float IdleLimitSeconds = 60f;
     const float SloppyReaction = 0.6f, SloppyError = 0.4f, SloppyMiss = 0.1f;
@@ -44,11 +44,11 @@ public static class Level02Balance
         {
             var r = results[i];
             var s = sloppy[i];
-            Console.WriteLine($"{r.seed,4}  {r.distance,8:0.0}  {r.deaths,7}  {r.coins,5}  {Show(r.firstCrash),11}  {Show(r.idleCrash),21}   |  {s.distance,15:0.0}  {s.deaths,7}  {s.coins,5}");
+            Console.WriteLine($"{r.seed,4}  {r.distance,8:0.0}  {r.deaths,7}  {r.coins,5}  {BalanceRun.Seconds(r.firstCrash),11}  {BalanceRun.Seconds(r.idleCrash),21}   |  {s.distance,15:0.0}  {s.deaths,7}  {s.coins,5}");
         }
-        Console.WriteLine($"bot median:        distance {Median(results, r => r.distance):0.0}, crashes {Median(results, r => r.deaths):0.#}, coins {Median(results, r => r.coins):0.#}, " +
-            $"first crash {Median(results, r => r.firstCrash < 0 ? PlaySeconds : r.firstCrash):0} s; longest stall {results.Max(r => r.longestStall):0.0} s");
-        Console.WriteLine($"sloppy bot median: distance {Median(sloppy, r => r.distance):0.0}, crashes {Median(sloppy, r => r.deaths):0.#}, coins {Median(sloppy, r => r.coins):0.#} " +
+        Console.WriteLine($"bot median:        distance {BalanceRun.Median(results, r => r.distance):0.0}, crashes {BalanceRun.Median(results, r => r.deaths):0.#}, coins {BalanceRun.Median(results, r => r.coins):0.#}, " +
+            $"first crash {BalanceRun.Median(results, r => r.firstCrash < 0 ? PlaySeconds : r.firstCrash):0} s; longest stall {results.Max(r => r.longestStall):0.0} s");
+        Console.WriteLine($"sloppy bot median: distance {BalanceRun.Median(sloppy, r => r.distance):0.0}, crashes {BalanceRun.Median(sloppy, r => r.deaths):0.#}, coins {BalanceRun.Median(sloppy, r => r.coins):0.#} " +
             $"(notices {SloppyReaction} s after an obstacle shows, jumps up to {SloppyError} s early or late, misses {SloppyMiss:P0})");
         float worstIdle = results.Max(r => r.idleCrash < 0 ? float.MaxValue : r.idleCrash);
         Console.WriteLine($"never tapping after the start: crashes after {results.Min(r => r.idleCrash):0.0}..{(worstIdle == float.MaxValue ? "never" : worstIdle.ToString("0.0"))} s " +
@@ -57,48 +57,19 @@ public static class Level02Balance
         Console.WriteLine($"level02 balance took {wall.Elapsed.TotalSeconds:0.0} s");
     }
 
-    static string Show(float seconds) => seconds < 0f ? "-" : seconds.ToString("0.0");
-
-    static double Median(List<Result> list, Func<Result, double> f)
-    {
-        var v = list.Select(f).OrderBy(x => x).ToArray();
-        return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2.0;
-    }
-
     static Result Play(int seed, float seconds, Action<Level02Bot>? tune, bool stopAtCrash = false)
     {
-        string prefs = Path.Combine(Path.GetTempPath(), $"hoplab-l02-balance-{Environment.ProcessId}-{seed}");
-        using (var host = new EngineHost(new EngineOptions { Input = new InputSimulator(), Seed = seed, PrefsDirectory = prefs, ScreenWidth = 1280, ScreenHeight = 720 }))
+        var stats = GameApp.Stats;
+        stats.levelStarts = 0;
+        float firstCrash = -1f;
+        BalanceRun.Play<Level_02_General, Level02Bot>(LEVEL_TYPE.Level_02_Skateboard, Level02Template.Template.Instantiate, seed, seconds, tune, i =>
         {
-            var stats = GameApp.Stats;
-            stats.deaths = 0;
-            stats.coins = 0;
-            stats.distance = 0f;
-            stats.levelStarts = 0;
-            stats.longestStallSeconds = 0f;
-            // a tutorial learned already for the runs that never tap: the hand would make them jump
-            if (tune != null && stopAtCrash) GamesMainConfig.SetTutorialShow(LEVEL_TYPE.Level_02_Skateboard);
-            var template = new GamesMainPrefab(LEVEL_TYPE.Level_02_Skateboard, Prefab.Create("Level02Balance", () =>
-            {
-                var root = Level02Template.Template.Instantiate();
-                root.levelLifeCount = int.MaxValue;
-                var bot = root.gameObject.AddComponent<Level02Bot>();
-                tune?.Invoke(bot);
-                return (GamesMainTouchableController)root;
-            }));
-            Prefab.Build(() => GameScene.Build(new[] { template }, template, createAds: false));
-            float firstCrash = -1f;
-            int frames = (int)(seconds / Frame);
-            for (int i = 0; i < frames; i++)
-            {
-                host.Step(Frame);
-                if (stats.deaths >= 1 && firstCrash < 0f) firstCrash = i * Frame;
-                if (stopAtCrash && firstCrash >= 0f) break;
-            }
-            var result = new Result(seed, stats.distance, stats.deaths, stats.coins, firstCrash, -1f, stats.levelStarts, stats.longestStallSeconds);
-            try { Directory.Delete(prefs, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-            return result;
-        }
+            if (stats.deaths >= 1 && firstCrash < 0f) firstCrash = i * Frame;
+            return !(stopAtCrash && firstCrash >= 0f);
+        },
+        // a tutorial learned already for the runs that never tap: the hand would make them jump
+        beforeBuild: tune != null && stopAtCrash ? () => GamesMainConfig.SetTutorialShow(LEVEL_TYPE.Level_02_Skateboard) : null);
+        return new Result(seed, stats.distance, stats.deaths, stats.coins, firstCrash, -1f, stats.levelStarts, stats.longestStallSeconds);
     }
 
     /// <summary>An autoplay run as a child plays it: two lives and the popups answered by the popup bot.</summary>

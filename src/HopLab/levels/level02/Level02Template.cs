@@ -159,16 +159,9 @@ public static class Level02Template
         DefineLayers();
         var go = new GameObject("Level_02_Skateboard");
         var root = go.AddComponent<Level_02_General>();
-        root.currentLevel = LEVEL_TYPE.Level_02_Skateboard;
-        root.prevLevel = LEVEL_TYPE.Menu;
-        root.cameraBgColor = SkyColor;
-        root.IsShowCoinsContainer = true;
-        root.cameraObservationDirection = CameraObservation.DIRECTION_VERTICAL.right;
+        HudPrefabs.DressLevelRoot(root, LEVEL_TYPE.Level_02_Skateboard, SkyColor, CameraObservation.DIRECTION_VERTICAL.right);
         // the camera follows the frog sideways only; a respawn is at the left of the view, where it already is
         root.isShiftCameraWhenRespound = false;
-        root.prefab_TutorialHand = HudPrefabs.TutorialHand;
-        root.script_ButtonControl = Object.Instantiate(HudPrefabs.PauseButton, go.transform);
-        Object.Instantiate(HudPrefabs.Distance, go.transform);
 
         BuildParallax(go, root);
         root.script_CharacterController = BuildFrog(go);

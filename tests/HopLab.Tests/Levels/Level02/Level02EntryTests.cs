@@ -3,7 +3,6 @@ using HopLab.Levels.Level02;
 using HopLab.Popups;
 using HopLab.Shell;
 using HopLab.Shell.Screens;
-using HopLab.Tests.Levels.Level01;
 
 namespace HopLab.Tests.Levels.Level02;
 
@@ -20,7 +19,7 @@ public class Level02EntryTests
         using var host = new EngineHost(new EngineOptions { Input = sim, Seed = 2, PrefsDirectory = prefs });
         try
         {
-            Level01Scene.EnsureContent();
+            Level02Scene.EnsureContent();
             var menu = ScreenCatalog.StartTemplate("Menu")!;
             Prefab.Build(() => GameScene.Build(ScreenCatalog.Templates, menu, createAds: false));
             void Step() => host.Run(1, 1f / 60f);

@@ -1,7 +1,6 @@
 using HopLab.App;
 using HopLab.Audio;
 using HopLab.Levels.Level02;
-using HopLab.Tests.Levels.Level01;
 using BT = HopLab.Levels.Level02.Level_02_ParalaxItem_Barrier.BARRIER_TYPE;
 
 namespace HopLab.Tests.Levels.Level02;
@@ -22,7 +21,7 @@ public class Level02ObstacleTests
         Assert.Equal(type, barrier.selfBarrierType);
         var other = s.Barriers().Where(b => b.selfBarrierType != type);
         Assert.Empty(other);
-        var log = new Level01Scene.SoundLog();
+        var log = new Level02Scene.SoundLog();
         for (int i = 0; i < 60 * 6 && GameApp.Stats.deaths == 0; i++)
         {
             s.Step();
@@ -95,7 +94,7 @@ public class Level02ObstacleTests
         Assert.False(item.IsFlying);
         var hand = item.transform.parent!;
         Assert.True(hand == professor.leftHandGO!.transform || hand == professor.rightHandGO!.transform);
-        var log = new Level01Scene.SoundLog();
+        var log = new Level02Scene.SoundLog();
         for (int i = 0; i < 60 && !item.IsFlying; i++)
         {
             s.Step();

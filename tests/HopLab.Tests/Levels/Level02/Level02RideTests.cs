@@ -1,6 +1,5 @@
 using HopLab.Audio;
 using HopLab.Levels.Level02;
-using HopLab.Tests.Levels.Level01;
 
 namespace HopLab.Tests.Levels.Level02;
 
@@ -16,7 +15,7 @@ public class Level02RideTests
         Assert.False(s.Wheel.selfCircleCollider2D!.enabled);
         Assert.False(s.Frog.script_CharacterCamera!.enabled);
         Assert.False(s.Professor.IsThrowPending);
-        var log = new Level01Scene.SoundLog();
+        var log = new Level02Scene.SoundLog();
 
         s.Tap();
         log.Collect();

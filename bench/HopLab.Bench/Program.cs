@@ -9,7 +9,7 @@ var all = new Dictionary<string, Action>
     ["level01-holds"] = Level01Holds.Run,
     ["level01-stacking"] = Level01Stacking.Run,
     ["coins"] = CoinSaveBench.Run,
-    ["synth"] = () => Console.WriteLine($"synth: every sound clip          {SynthBench.SynthesiseAllSeconds():0.000} s"),
+    ["synth"] = SynthBench.Run,
     ["art"] = () =>
     {
         var cache = Path.Combine(Path.GetTempPath(), "hoplab-bench-art-" + Environment.ProcessId);

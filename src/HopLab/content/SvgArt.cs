@@ -69,6 +69,77 @@ internal sealed class SvgArt : IDisposable
     /// <summary>Draws the picture scaled into an RGBA8 straight-alpha buffer of the given size.</summary>
     public bool RasterizeInto(byte[] target, int pixelWidth, int pixelHeight)
     {
+        using var bitmap = Draw(pixelWidth, pixelHeight);
+        if (bitmap == null) return false;
+        // raylib blends straight alpha: convert while copying out
+        var unpremul = new SKImageInfo(pixelWidth, pixelHeight, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        unsafe
+        {
+            fixed (byte* p = target)
+                return bitmap.PeekPixels().ReadPixels(unpremul, (IntPtr)p, pixelWidth * 4, 0, 0);
+        }
+    }
+
+    /// <summary>
+    /// Draws the picture at the given size and keeps only the pixels inside its alpha bounds, with
+    /// a one-pixel clear margin where the picture has room for it (so filtering fades out at the
+    /// cut as it did at the picture's edge). Null when the drawing cannot be read.
+    /// </summary>
+    public TrimmedPixels? RasterizeTrimmed(int pixelWidth, int pixelHeight)
+    {
+        using var bitmap = Draw(pixelWidth, pixelHeight);
+        if (bitmap == null) return null;
+        int x0 = pixelWidth, y0 = pixelHeight, x1 = -1, y1 = -1;
+        bool opaque = true;
+        unsafe
+        {
+            byte* px = (byte*)bitmap.GetPixels();
+            int stride = bitmap.RowBytes;
+            for (int y = 0; y < pixelHeight; y++)
+            {
+                byte* row = px + (long)y * stride;
+                int first = -1, last = -1;
+                for (int x = 0; x < pixelWidth; x++)
+                {
+                    byte a = row[x * 4 + 3];
+                    if (a != 255) opaque = false;
+                    if (a == 0) continue;
+                    if (first < 0) first = x;
+                    last = x;
+                }
+                if (first < 0) continue;
+                if (first < x0) x0 = first;
+                if (last > x1) x1 = last;
+                if (y < y0) y0 = y;
+                y1 = y;
+            }
+        }
+        if (x1 < 0)
+        {
+            // nothing drawn: one clear pixel stands for the picture
+            return new TrimmedPixels(new byte[4], 0, 0, 1, 1, false);
+        }
+        x0 = Math.Max(0, x0 - 1); y0 = Math.Max(0, y0 - 1);
+        x1 = Math.Min(pixelWidth - 1, x1 + 1); y1 = Math.Min(pixelHeight - 1, y1 + 1);
+        int w = x1 - x0 + 1, h = y1 - y0 + 1;
+        var rgba = new byte[w * h * 4];
+        var unpremul = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        unsafe
+        {
+            fixed (byte* p = rgba)
+                if (!bitmap.PeekPixels().ReadPixels(unpremul, (IntPtr)p, w * 4, x0, y0)) return null;
+        }
+        return new TrimmedPixels(rgba, x0, y0, w, h, opaque);
+    }
+
+    /// <summary>Forgets the parsed drawing (it is read again from the disk cache or the file when next drawn).</summary>
+    public void ReleasePicture()
+    {
+        lock (gate) { svg?.Dispose(); svg = null; cached?.Dispose(); cached = null; }
+    }
+
+    SKBitmap? Draw(int pixelWidth, int pixelHeight)
+    {
         SKPicture? picture;
         lock (gate)
         {
@@ -85,9 +156,9 @@ internal sealed class SvgArt : IDisposable
                 picture = svg.Picture;
             }
         }
-        if (picture == null) return false;
+        if (picture == null) return null;
         var info = new SKImageInfo(pixelWidth, pixelHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
+        var bitmap = new SKBitmap(info);
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
@@ -97,17 +168,11 @@ internal sealed class SvgArt : IDisposable
             canvas.Translate(-cull.Left, -cull.Top);
             lock (gate) canvas.DrawPicture(picture);
         }
-        // raylib blends straight alpha: convert while copying out
-        var unpremul = new SKImageInfo(pixelWidth, pixelHeight, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        unsafe
-        {
-            fixed (byte* p = target)
-                return bitmap.PeekPixels().ReadPixels(unpremul, (IntPtr)p, pixelWidth * 4, 0, 0);
-        }
+        return bitmap;
     }
 
-    public void Dispose()
-    {
-        lock (gate) { svg?.Dispose(); svg = null; cached?.Dispose(); cached = null; }
-    }
+    public void Dispose() => ReleasePicture();
 }
+
+/// <summary>The drawn part of a picture: RGBA8 straight alpha, and where it sits in the whole (pixels from the top-left).</summary>
+internal sealed record TrimmedPixels(byte[] Rgba, int X, int Y, int Width, int Height, bool Opaque);

@@ -10,6 +10,8 @@ var all = new Dictionary<string, Action>
     ["level01-stacking"] = Level01Stacking.Run,
     ["coins"] = CoinSaveBench.Run,
     ["synth"] = SynthBench.Run,
+    ["replay"] = RendererReplay.Run,
+    ["upload"] = RendererReplay.Upload,
     ["art"] = () =>
     {
         var cache = Path.Combine(Path.GetTempPath(), "hoplab-bench-art-" + Environment.ProcessId);

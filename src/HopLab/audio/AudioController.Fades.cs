@@ -139,7 +139,7 @@ public partial class AudioController
         e.KillFade();
         var tween = Tween.Volume(gameObject, source, to, time).Ease(Ease.Linear).IgnoreTimeScale().Named(e.audioPath);
         if (completeWhenDone) tween.OnComplete(() => OnPlayComplete(source));
-        e.fadeTween = tween;
+        e.fadeTween = tween.Handle;
     }
 
     // ---------- queries ----------

@@ -20,8 +20,6 @@ public partial class AudioController : Component
     public delegate void actionAudioController(PlaySoundClass soundClass);
     public delegate void AudioCallback(AudioSource? source);
 
-    const string EffectsPathFormat = "Sounds/Effects/{0}";
-    const string MusicPath = "Sounds/Music/";
     const string VoicePathFormat = "Sounds/Voice/{0}/{1}";
     /// <summary>Settings-panel switches (1 on, 0 off); absent means on.</summary>
     const string MusicSettingKey = "mk_musicTevraSetting";
@@ -83,11 +81,11 @@ public partial class AudioController : Component
     public float PlayMusic(MUSIC_TYPE type) => PlayMusic(type, 1f);
 
     public float PlayMusic(MUSIC_TYPE type, float volume)
-        => Play(MusicPath + MusicDefine.GetMusicStrByType(type), volume, 0f, false, AUDIO_TYPE.music,
+        => Play(MusicDefine.GetMusicPathByType(type), volume, 0f, false, AUDIO_TYPE.music,
             SOUND_TYPE.NONE, VOICE_TYPE.NONE, type, true, null);
 
     public float PlaySoundEffect(SOUND_TYPE type, float volume, float delay, bool isAddToStack, bool isLoop)
-        => Play(string.Format(EffectsPathFormat, SoundDefines.GetSoundStrByType(type)), volume, delay, isAddToStack,
+        => Play(SoundDefines.GetSoundPathByType(type, SoundLibrary.EffectsFolder), volume, delay, isAddToStack,
             AUDIO_TYPE.sound, type, VOICE_TYPE.NONE, MUSIC_TYPE.NONE, isLoop, null);
 
     public float PlaySoundEffect(SOUND_TYPE type) => PlaySoundEffect(type, 1f, 0f, false, false);

@@ -31,7 +31,7 @@ public class PlaySoundClass
     internal bool isStarted;
 
     /// <summary>This entry's running volume fade (entries of one clip share a tween name).</summary>
-    internal Tween? fadeTween;
+    internal TweenHandle fadeTween;
 
     public float ClipLength => audioSource != null && audioSource.clip != null ? audioSource.clip.length : 0f;
 
@@ -47,7 +47,7 @@ public class PlaySoundClass
 
     internal void KillFade()
     {
-        fadeTween?.Kill();
-        fadeTween = null;
+        fadeTween.Kill();
+        fadeTween = default;
     }
 }

@@ -11,7 +11,11 @@ public static class ArtLibrary
 {
     /// <summary>Art pixels per world unit at scale 1 (the screen is 720 art pixels high).</summary>
     public const float ArtPixelsPerUnit = 360f;
-    const int MaxPageSize = 2048; // a page uploads (and makes its mip levels) within a frame or two
+    const int MaxPageSize = 4096;
+    // mip levels of a page are made in one go: smaller pages keep that within a frame
+    const int MipmappedPageSize = 2048;
+    // a mip level of a quarter size still finds clear texels between neighbours
+    const int MipmappedPadding = 8;
 
     sealed class Group
     {
@@ -280,12 +284,21 @@ public static class ArtLibrary
             whole[i] = PixelSize(g.arts[i], scale * g.oversample);
             items[i] = new AtlasPacker.Item { index = i, width = whole[i].w, height = whole[i].h };
         }
-        var sizes = AtlasPacker.Pack(items, MaxPageSize);
+        var sizes = Pack(g, items);
         return new GroupPixels
         {
             group = g, generation = gen, scale = scale, pageSizes = sizes.ToArray(), pageBuffers = new byte[sizes.Count][],
             items = items, whole = whole, parts = new TrimmedPixels?[items.Length],
         };
+    }
+
+    static List<(int w, int h)> Pack(Group g, AtlasPacker.Item[] items)
+    {
+        if (!(g.oversample > 1f)) return AtlasPacker.Pack(items, MaxPageSize);
+        int largest = 0;
+        foreach (var it in items) largest = Math.Max(largest, Math.Max(it.width, it.height));
+        int size = largest + 2 * MipmappedPadding <= MipmappedPageSize ? MipmappedPageSize : MaxPageSize;
+        return AtlasPacker.Pack(items, size, MipmappedPadding);
     }
 
     static (int w, int h) PixelSize(SvgArt a, float s) => (Math.Max(1, (int)MathF.Ceiling(a.Width * s)), Math.Max(1, (int)MathF.Ceiling(a.Height * s)));
@@ -300,13 +313,13 @@ public static class ArtLibrary
         for (int i = 0; i < n; i++) whole[i] = PixelSize(g.arts[i], s);
         Parallel.For(0, n, i =>
         {
-            parts[i] = g.arts[i].RasterizeTrimmed(whole[i].w, whole[i].h);
+            parts[i] = g.arts[i].RasterizeTrimmed(whole[i].w, whole[i].h, g.oversample > 1f ? MipmappedPadding / 2 : 1);
             g.arts[i].ReleasePicture(); // read again from the disk cache when the window is resized
         });
         var items = new AtlasPacker.Item[n];
         for (int i = 0; i < n; i++)
             items[i] = new AtlasPacker.Item { index = i, width = parts[i]?.Width ?? whole[i].w, height = parts[i]?.Height ?? whole[i].h };
-        var sizes = AtlasPacker.Pack(items, MaxPageSize);
+        var sizes = Pack(g, items);
         var buffers = new byte[sizes.Count][];
         for (int p = 0; p < sizes.Count; p++) buffers[p] = new byte[sizes[p].w * sizes[p].h * 4];
         for (int i = 0; i < n; i++)

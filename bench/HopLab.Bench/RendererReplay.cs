@@ -15,7 +15,7 @@ using RlTexture = Raylib_cs.Texture2D;
 /// </summary>
 public static class RendererReplay
 {
-    const int Width = 1920, Height = 1080, Rounds = 24, FramesPerRound = 16;
+    const int Width = 1920, Height = 1080, Rounds = 30, FramesPerRound = 12;
     static readonly string[] Screens = { "Preloader", "Menu", "DressingRoom", "Level_01_Jump" };
 
     /// <summary>One raw call: what a small hand-written raylib program would draw for a draw item.</summary>
@@ -56,24 +56,27 @@ public static class RendererReplay
         var raw = new Dictionary<HopLab.Engine.Texture2D, RlTexture>();
         // the plain program's textures first: the game's renderer lets go of the pixels once it has them
         var rawLists = lists.Select(l => ToRaw(l.list, raw, fonts)).ToArray();
-        Console.WriteLine($"replay: {Width}x{Height}, {Rounds} alternating rounds of {FramesPerRound} frames each way; fps from the median frame; game/raw the median over rounds");
+        Console.WriteLine($"replay: {Width}x{Height}, {Rounds} rounds of {FramesPerRound} frames each way, alternating frame by frame; fps from the median frame; game/raw the median over rounds");
         for (int n = 0; n < lists.Count; n++)
         {
             var (screen, list) = lists[n];
             var passes = rawLists[n];
             Describe(screen, list);
-            // short alternating rounds: a change in the machine's load lands on both sides alike
+            // frame by frame alternation: a change in the machine's load lands on both sides alike
             var game = new List<double>();
             var plain = new List<double>();
             var ratios = new List<double>();
-            Frames(() => renderer.Render(list), null);
-            Frames(() => DrawRaw(passes), null);
+            Action drawGame = () => renderer.Render(list), drawRaw = () => DrawRaw(passes);
+            for (int i = 0; i < 10; i++) { Frame(drawGame); Frame(drawRaw); }
             for (int round = 0; round < Rounds; round++)
             {
                 var g = new List<double>();
                 var r = new List<double>();
-                Frames(() => renderer.Render(list), g);
-                Frames(() => DrawRaw(passes), r);
+                for (int i = 0; i < FramesPerRound; i++)
+                {
+                    if ((i & 1) == 0) { g.Add(Frame(drawGame)); r.Add(Frame(drawRaw)); }
+                    else { r.Add(Frame(drawRaw)); g.Add(Frame(drawGame)); }
+                }
                 game.AddRange(g); plain.AddRange(r);
                 ratios.Add(Median(r) / Median(g));
             }
@@ -189,18 +192,14 @@ public static class RendererReplay
         return d;
     }
 
-    /// <summary>Draws a round of frames, each timed from its start to its swap (software GL draws at the swap).</summary>
-    static void Frames(Action draw, List<double>? frameMs)
+    /// <summary>One frame, timed from its start to its swap (software GL draws at the swap), in milliseconds.</summary>
+    static double Frame(Action draw)
     {
-        var sw = new Stopwatch();
-        for (int i = 0; i < FramesPerRound; i++)
-        {
-            sw.Restart();
-            Raylib.BeginDrawing();
-            draw();
-            Raylib.EndDrawing();
-            frameMs?.Add(sw.Elapsed.TotalMilliseconds);
-        }
+        long start = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        draw();
+        Raylib.EndDrawing();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     static double Median(List<double> v)

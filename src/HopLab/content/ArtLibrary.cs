@@ -468,7 +468,7 @@ public static class ArtLibrary
     public static Vector2 WorldSize(string name)
     {
         var r = FindRegion(name);
-        return r == null ? Vector2.Zero : new Vector2(r.width / r.pixelsPerUnit, r.height / r.pixelsPerUnit);
+        return r == null ? Vector2.Zero : new Vector2(r.originalWidth / r.pixelsPerUnit, r.originalHeight / r.pixelsPerUnit);
     }
 
     /// <summary>All drawings by group with their SVG paths (the art sheet uses them).</summary>

@@ -194,7 +194,7 @@ public static class DesktopApp
         using var ads = EmbeddedAdServer.Begin(o, dataDir);
         Screen.SetSize(o.Width, o.Height);
         GameApp.RegisterContent(assets, ArtLibrary.ScaleForWindowHeight(o.Height), false);
-        GameApp.PrepareSoundsInBackground();
+        GameApp.StartBackgroundWork();
         ads.Attach(o);
         using var host = CreateHost(o, dataDir, null, recorder, new InputSimulator(), o.Width, o.Height);
         SceneManager.LoadSceneNow(GameApp.FirstScene);
@@ -241,7 +241,6 @@ public static class DesktopApp
         Screen.SetSize(w, h);
         ArtLibrary.CacheDirectory = Path.Combine(dataDir, "cache", "art");
         GameApp.RegisterContent(assets, ArtLibrary.ScaleForWindowHeight(h), true);
-        GameApp.PrepareSoundsInBackground();
         Debug.Log($"art for the first frame rasterised in {ArtLibrary.LastLoadSeconds:0.000} s at scale {ArtLibrary.Scale}");
         if (fonts.Available) TextRenderer.Measurer = new RaylibTextMeasurer(fonts);
         ads.Attach(o);
@@ -311,6 +310,7 @@ public static class DesktopApp
             {
                 firstFrameLogged = true;
                 Debug.Log($"first frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after the process started");
+                GameApp.StartBackgroundWork(); // the rest of the art and every sound, behind the logo
             }
             if (last) break;
         }

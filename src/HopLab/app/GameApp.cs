@@ -70,8 +70,15 @@ public static class GameApp
     /// <summary>Whether the host has every atlas page on its drawing device (a window host uploads them ahead); true without one.</summary>
     public static Func<bool> ArtOnDevice { get; set; } = () => true;
 
-    /// <summary>Makes every sound on worker threads while the logo shows, so no screen synthesises on its first frame.</summary>
-    public static Task PrepareSoundsInBackground() => HopLab.Audio.SoundLibrary.PrepareInBackground();
+    /// <summary>
+    /// Starts what is made behind the logo once the first frame is shown: the art not yet drawn and
+    /// every sound, on worker threads, half the cores each, so no screen waits for either later.
+    /// </summary>
+    public static Task StartBackgroundWork()
+    {
+        ArtLibrary.StartBackgroundWork();
+        return HopLab.Audio.SoundLibrary.PrepareInBackground(Math.Max(1, (Environment.ProcessorCount - 1) / 2));
+    }
 
     /// <summary>Every character of the texts the game ships (language names, text tables, policy and terms), for the host's font.</summary>
     public static IReadOnlyList<int> TextCodepoints(string assetsRoot)

@@ -119,12 +119,12 @@ public static class SoundLibrary
     /// <summary>
     /// Starts making every clip and take on worker threads and returns at once: what a screen plays
     /// later is ready by then, and a clip asked for while its take is still being made waits for
-    /// that one take only. One core is left to the frame; songs, whose working buffers are large,
+    /// that one take only. One core is left to the frame (or <paramref name="threads"/> are used); songs, whose working buffers are large,
     /// are made a few at a time beside the effects, which keeps the memory peak low.
     /// </summary>
-    public static Task PrepareInBackground()
+    public static Task PrepareInBackground(int threads = 0)
     {
-        int cores = Math.Max(1, Environment.ProcessorCount - 1);
+        int cores = threads > 0 ? threads : Math.Max(1, Environment.ProcessorCount - 1);
         int songs = Math.Clamp((cores + 1) / 3, 1, SongsAtOnce);
         var music = PreparationOrder.Where(t => entries[t.Path].Channels == 2).ToArray();
         var effects = PreparationOrder.Where(t => entries[t.Path].Channels != 2).ToArray();

@@ -71,7 +71,10 @@ public static class ArtLibrary
     /// first frame; a region still waiting for its pixels draws nothing.
     /// </summary>
     public static void LoadInStages(string assetsRoot, float scale, IReadOnlyCollection<string> now, IReadOnlyList<string> next)
-        => Load(assetsRoot, scale, true, now, next);
+    {
+        backgroundGate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Load(assetsRoot, scale, true, now, next);
+    }
 
     static void Load(string assetsRoot, float scale, bool rasterize, IReadOnlyCollection<string>? now, IReadOnlyList<string>? next)
     {
@@ -141,6 +144,7 @@ public static class ArtLibrary
     /// <summary>Blocks until every group is in place (the main thread only: it hands them over itself).</summary>
     public static void WaitUntilReady()
     {
+        StartBackgroundWork();
         Task? t;
         lock (gate) t = background;
         t?.Wait();
@@ -225,13 +229,15 @@ public static class ArtLibrary
             pendingGroups = rest.Length;
             if (rest.Length == 0) { ReadySeconds = started.Elapsed.TotalSeconds; return; }
             var previous = background;
+            var start = backgroundGate;
             background = Task.Run(() =>
             {
                 previous?.Wait(); // one rasterisation at a time keeps the memory peak low
+                start.Task.Wait();
                 foreach (var g in rest)
                 {
                     if (gen != generation) return;
-                    var made = Rasterise(g, scale, gen);
+                    var made = Rasterise(g, scale, gen, BackgroundThreads);
                     finished.Enqueue(made);
                     MainLoop.Post(ApplyFinishedAction);
                 }
@@ -239,6 +245,15 @@ public static class ArtLibrary
             });
         }
     }
+
+    // the work behind the first frame waits until that frame is on the screen: its start-up needs the cores
+    static TaskCompletionSource backgroundGate = Opened();
+    static TaskCompletionSource Opened() { var t = new TaskCompletionSource(); t.SetResult(); return t; }
+    // half the cores: the sounds are made beside the art, and the frame keeps one
+    static int BackgroundThreads => Math.Max(1, (Environment.ProcessorCount - 1) / 2);
+
+    /// <summary>Lets the staged load's worker threads begin (a host calls it once its first frame is shown).</summary>
+    public static void StartBackgroundWork() => backgroundGate.TrySetResult();
 
     static int IndexOf(IReadOnlyList<string> list, string name)
     {
@@ -304,14 +319,14 @@ public static class ArtLibrary
     static (int w, int h) PixelSize(SvgArt a, float s) => (Math.Max(1, (int)MathF.Ceiling(a.Width * s)), Math.Max(1, (int)MathF.Ceiling(a.Height * s)));
 
     /// <summary>Draws a group's pictures in parallel, trims each to what it draws, and packs them onto pages.</summary>
-    static GroupPixels Rasterise(Group g, float scale, int gen)
+    static GroupPixels Rasterise(Group g, float scale, int gen, int threads = -1)
     {
         float s = scale * g.oversample;
         int n = g.arts.Count;
         var whole = new (int w, int h)[n];
         var parts = new TrimmedPixels?[n];
         for (int i = 0; i < n; i++) whole[i] = PixelSize(g.arts[i], s);
-        Parallel.For(0, n, i =>
+        Parallel.For(0, n, new ParallelOptions { MaxDegreeOfParallelism = threads }, i =>
         {
             parts[i] = g.arts[i].RasterizeTrimmed(whole[i].w, whole[i].h, g.oversample > 1f ? MipmappedPadding / 2 : 1);
             g.arts[i].ReleasePicture(); // read again from the disk cache when the window is resized

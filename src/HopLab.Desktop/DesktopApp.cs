@@ -302,7 +302,9 @@ public static class DesktopApp
             if (!artReadyLogged && uploadsWaiting == 0 && ArtLibrary.IsReady)
             {
                 artReadyLogged = true;
-                NativeHeap.ReturnFreedMemory(); // the rasteriser's scratch memory goes back to the system
+                // the pages' CPU copies are garbage once on the GPU, and the rasteriser's scratch memory goes back to the system
+                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+                NativeHeap.ReturnFreedMemory();
                 Debug.Log($"all art drawn and on the GPU {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after the process started (drawing took {ArtLibrary.ReadySeconds:0.000} s)");
             }
             device.Pump();

@@ -135,6 +135,8 @@ public static class SoundLibrary
             .ContinueWith(done =>
             {
                 SynthScratch.Release();
+                // what the synthesiser worked in is garbage now; collect it beside the frames, not in one of them
+                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
                 if (done.Exception != null) Debug.LogException(done.Exception.GetBaseException(), "preparing sounds");
             }, TaskScheduler.Default);
     }

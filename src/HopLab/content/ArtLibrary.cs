@@ -240,6 +240,8 @@ public static class ArtLibrary
                     var made = Rasterise(g, scale, gen, BackgroundThreads);
                     finished.Enqueue(made);
                     MainLoop.Post(ApplyFinishedAction);
+                    // the group's scratch pictures are garbage now: collect them while they are few, beside the frames
+                    GC.Collect(2, GCCollectionMode.Forced, blocking: false);
                 }
                 ReadySeconds = started.Elapsed.TotalSeconds;
             });

@@ -16,7 +16,16 @@ public static partial class SettingResources
     [GeneratedRegex(@"^[A-Za-z0-9_]+(/[A-Za-z0-9_]+)*$")]
     private static partial Regex SafePath();
 
-    public static void Register() => Resources.RegisterProvider(Prefix, Load);
+    // registered with the provider: tells whether the resources were reset since (a new engine host)
+    const string ProviderMarker = "kit/setting-db-provider";
+
+    /// <summary>Registers the "db/" provider unless the current resources already have it.</summary>
+    public static void Register()
+    {
+        foreach (var _ in Resources.RegisteredPaths(ProviderMarker)) return;
+        Resources.RegisterProvider(Prefix, Load);
+        Resources.Register(ProviderMarker, new object());
+    }
 
     static object? Load(string path)
     {

@@ -53,6 +53,7 @@ public static class TevraTexts
     public static string? Document(string name, int language)
     {
         string? folder = FolderOf(language);
+        SettingResources.Register();
         string? text = folder != null ? Resources.Load<TextAsset>(Root + folder + "/" + name)?.text : null;
         if (string.IsNullOrWhiteSpace(text)) text = Resources.Load<TextAsset>(Root + name)?.text;
         return string.IsNullOrWhiteSpace(text) ? null : text;
@@ -72,6 +73,7 @@ public static class TevraTexts
         string? folder = FolderOf(language);
         if (folder == null && language != (int)SystemLanguage.English) return empty;
         string path = Root + (folder != null ? folder + "/" : "") + TableName;
+        SettingResources.Register();
         var text = Resources.Load<TextAsset>(path)?.text;
         if (string.IsNullOrWhiteSpace(text)) return empty;
         try

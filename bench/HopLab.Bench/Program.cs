@@ -1,6 +1,6 @@
 using HopLab.Content;
 
-// Benchmarks: `dotnet run -c Release --project bench/HopLab.Bench [-- name ...]`
+// Benchmarks: `dotnet run -c Release --project bench/HopLab.Bench [-- name ...] [--screen NAME ...]`
 var all = new Dictionary<string, Action>
 {
     ["core"] = () => FrameBench.Print(FrameBench.Run("core: 1000 upd, 200 tw, 100 co", () => CoreBench.Build(1000, 200, 100))),
@@ -13,6 +13,7 @@ var all = new Dictionary<string, Action>
     ["level03"] = Level03Balance.Run,
     ["synth"] = SynthBench.Run,
     ["replay"] = RendererReplay.Run,
+    ["garbage"] = GarbageBench.Run,
     ["upload"] = RendererReplay.Upload,
     ["art"] = () =>
     {
@@ -27,4 +28,4 @@ var all = new Dictionary<string, Action>
         Directory.Delete(cache, true);
     },
 };
-return BenchCommandLine.Run(args, all, Console.Out, Console.Error);
+return BenchCommandLine.Run(args, all, Console.Out, Console.Error, BenchScreens.Known());

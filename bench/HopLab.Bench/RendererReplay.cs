@@ -16,7 +16,6 @@ using RlTexture = Raylib_cs.Texture2D;
 public static class RendererReplay
 {
     const int Width = 1920, Height = 1080, Rounds = 30, FramesPerRound = 12;
-    static readonly string[] Screens = { "Preloader", "Menu", "DressingRoom", "Level_01_Jump" };
 
     /// <summary>One raw call: what a small hand-written raylib program would draw for a draw item.</summary>
     struct RawItem
@@ -44,7 +43,7 @@ public static class RendererReplay
         public readonly List<RawItem> items = new();
     }
 
-    public static void Run() => Replay(Screens);
+    public static void Run() => Replay(BenchScreens.Chosen());
 
     public static void Replay(IReadOnlyList<string> screens)
     {
@@ -158,13 +157,12 @@ public static class RendererReplay
     /// <summary>The game's draw list of a screen some seconds after it opened (fades done).</summary>
     static DrawList Capture(string screen)
     {
-        if (screen == "Preloader") GameApp.ClearStartScreen();
-        else GameApp.TrySetStartScreen(screen);
+        BenchScreens.Start(screen);
         var data = Path.Combine(Path.GetTempPath(), "hoplab-bench-replay-" + Environment.ProcessId);
         Directory.CreateDirectory(data);
         var host = new EngineHost(new EngineOptions { Seed = 1, ScreenWidth = Width, ScreenHeight = Height, PrefsDirectory = data, Platform = new NullPlatform(data) });
         SceneManager.LoadSceneNow(GameApp.FirstScene);
-        int frames = screen == "Preloader" ? 150 : 240;
+        int frames = screen == BenchScreens.Logo ? 150 : 240;
         for (int i = 0; i < frames; i++) host.Step(1f / 60f);
         var copy = Copy(host.LastDrawList);
         host.Dispose();

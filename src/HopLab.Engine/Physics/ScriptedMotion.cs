@@ -9,7 +9,11 @@ namespace HopLab.Engine;
 /// </summary>
 internal static class ScriptedMotion
 {
-    /// <summary>Returns whether any awake dynamic body asked for continuous collision detection and moves fast enough to need it this step.</summary>
+    /// <summary>
+    /// Returns whether any awake dynamic body asked for continuous collision detection. Skipping the
+    /// time-of-impact pass in steps where such a body moves slowly would save the library's garbage,
+    /// but it moves the levels' bodies differently (the jumping level's balance runs change seed by seed).
+    /// </summary>
     public static bool Prepare(PhysicsWorld pw, float dt)
     {
         var g = pw.Gravity;
@@ -18,7 +22,7 @@ internal static class ScriptedMotion
         {
             var b = rb.body;
             if (b == null || !b.Enabled) continue;
-            if (!continuous && b.IsBullet && b.BodyType == ABodyType.Dynamic && b.Awake) continuous = FastEnoughToSkip(b, dt);
+            continuous |= b.IsBullet && b.BodyType == ABodyType.Dynamic && b.Awake;
             if (b.BodyType == ABodyType.Static) { rb.hasMove = rb.hasTurn = false; continue; }
             if (rb.hasMove)
             {
@@ -56,33 +60,6 @@ internal static class ScriptedMotion
         }
         return continuous;
     }
-
-    /// <summary>
-    /// Whether a continuous body moves far enough this step to pass a thin shape between two
-    /// discrete tests: more than half its own smallest half-size. Slower than that it still
-    /// overlaps what it reaches, and the time-of-impact pass (which allocates inside the library)
-    /// is skipped.
-    /// </summary>
-    static bool FastEnoughToSkip(nkast.Aether.Physics2D.Dynamics.Body b, float dt)
-    {
-        float half = float.MaxValue;
-        foreach (var f in b.FixtureList)
-        {
-            if (f.IsSensor) continue;
-            for (int i = 0; i < f.ProxyCount; i++)
-            {
-                f.GetAABB(out var box, i);
-                var e = box.Extents;
-                half = MathF.Min(half, MathF.Min(e.X, e.Y));
-            }
-        }
-        if (half == float.MaxValue) return false;
-        var v = b.LinearVelocity;
-        float step = MathF.Sqrt(v.X * v.X + v.Y * v.Y) * dt;
-        return step > SweepShare * half;
-    }
-
-    const float SweepShare = 0.5f;
 
     public static void Finish(PhysicsWorld pw)
     {

@@ -1,4 +1,5 @@
 using HopLab.Levels.Level01;
+using HopLab.Levels.Level06;
 using HopLab.Menu;
 using HopLab.Shell;
 using HopLab.Shell.Screens;
@@ -15,6 +16,7 @@ internal static class ScreenCatalog
         new(LEVEL_TYPE.Menu, MainMenuTemplate.Template),
         new(LEVEL_TYPE.DressingRoom, DressingRoomTemplate.Template),
         new(LEVEL_TYPE.Level_01_Jump, Level01Template.Template),
+        new(LEVEL_TYPE.Level_06_Bubble, Level06Template.Template),
     };
 
     /// <summary>Names of the screens a host may start on.</summary>

@@ -1,0 +1,69 @@
+using HopLab.Shell;
+
+namespace HopLab.Levels.Level06;
+
+/// <summary>
+/// The scenery around the frog: the sky filling the view, the meadow with the frog's mound under its
+/// feet (repeated sideways for wide views), the cloud cushions and the record flag. Laid out in one
+/// place for any window shape.
+/// </summary>
+public class Level06Stage : Component
+{
+    public SpriteRenderer? sky;
+    /// <summary>Meadow pieces, the first in the middle and the others beside it, left then right.</summary>
+    public List<Transform> list_Hills = new();
+    public float hillsWidth = 5.333f;
+    /// <summary>The mound's top, where the frog stands, above the meadow picture's centre.</summary>
+    public float moundTopAboveCentre = 0.278f;
+    public List<Level_06_Pillow> list_Pillows = new();
+    /// <summary>Each pillow's place as shares of the view (x from the middle by half-widths, y from the middle by half-heights).</summary>
+    public List<Vector2> list_PillowPlaces = new();
+    public Transform? recordFlag;
+    /// <summary>The flag stands this far in from the left edge.</summary>
+    public float recordFlagInset = 0.3f;
+
+    /// <summary>Bubbles of this many points burst this high (the flight's own rule).</summary>
+    public Func<float, float>? burstHeightOfPoints;
+
+    Vector2 view;
+
+    public void Layout(Vector2 viewSize, float frogFeetY)
+    {
+        view = viewSize;
+        if (sky != null)
+        {
+            var t = sky.transform;
+            t.localPosition = new Vector3(0f, 0f, t.localPosition.Z);
+            // the picture is 1 unit per side of art: stretch it over the whole view
+            sky.size = new Vector2(viewSize.X + 0.1f, viewSize.Y + 0.1f);
+        }
+        float hillsY = frogFeetY - moundTopAboveCentre;
+        for (int i = 0; i < list_Hills.Count; i++)
+        {
+            var h = list_Hills[i];
+            // 0 in the middle, then -1, +1, -2, +2 ...
+            int k = (i + 1) / 2 * (i % 2 == 1 ? -1 : 1);
+            bool needed = MathF.Abs(k) * hillsWidth - hillsWidth * 0.5f < viewSize.X * 0.5f;
+            h.gameObject.SetActive(needed);
+            h.localPosition = new Vector3(k * hillsWidth, hillsY, h.localPosition.Z);
+        }
+        for (int i = 0; i < list_Pillows.Count && i < list_PillowPlaces.Count; i++)
+        {
+            var place = list_PillowPlaces[i];
+            var p = list_Pillows[i].transform.localPosition;
+            list_Pillows[i].SetHome(new Vector3(place.X * viewSize.X * 0.5f, place.Y * viewSize.Y * 0.5f, p.Z));
+        }
+    }
+
+    /// <summary>No flag without a record of at least one point.</summary>
+    public void ShowRecord(float record)
+    {
+        var flag = recordFlag;
+        if (flag == null) return;
+        bool show = record >= 1f && burstHeightOfPoints != null && view.X > 0f;
+        if (flag.gameObject.activeSelf != show) flag.gameObject.SetActive(show);
+        if (!show) return;
+        float y = burstHeightOfPoints!(record);
+        flag.localPosition = new Vector3(-view.X * 0.5f + recordFlagInset, y, flag.localPosition.Z);
+    }
+}

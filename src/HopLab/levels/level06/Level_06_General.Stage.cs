@@ -1,0 +1,90 @@
+using HopLab.Audio;
+using HopLab.Hud;
+using HopLab.Shell;
+
+namespace HopLab.Levels.Level06;
+
+/// <summary>The level's stage (where the frog stands, the scenery, the record flag), its sounds and its run statistics.</summary>
+public partial class Level_06_General
+{
+    /// <summary>The frog stands this far above the view's bottom edge, or above the banner when that is taller.</summary>
+    public float frogFloor = 0.26f;
+    /// <summary>Gap between the banner's top and the frog's feet.</summary>
+    public float frogAboveBanner = 0.06f;
+    public Level06Stage? script_Stage;
+
+    /// <summary>Everything this level plays; made while the screen is still black, so a first blow never stalls a frame.</summary>
+    static readonly SOUND_TYPE[] LevelSounds =
+    {
+        SOUND_TYPE.PopUp_Close, SOUND_TYPE.Level_06_BalloonFly, SOUND_TYPE.Level_06_BalloonFall, SOUND_TYPE.Level_06_BubbleDestoy,
+        SOUND_TYPE.Level_06_BubblesLittleDestoy, SOUND_TYPE.Level_06_FrogHorray, SOUND_TYPE.Level_06_BalloonIn,
+        SOUND_TYPE.Level_06_BalloonOut, SOUND_TYPE.Level_06_BubbleIn, SOUND_TYPE.Level_06_BubbleOut,
+        SOUND_TYPE.Сommon_NewRecord, SOUND_TYPE.Сommon_GameCoin, SOUND_TYPE.Common_TutorialFinger,
+    };
+    const string EffectsFolder = "Sounds/Effects/";
+
+    Vector2 laidOutFor;
+    float bannerLaidOut = -1f;
+
+    // ---- run statistics: turns, points per turn (0..10), progress steps for the stall watch ----
+    int turnSteps;
+    public int turnsPlayed;
+    public int bestTurn;
+    public readonly int[] turnsByPoints = new int[TwoCoinsPoints + 1];
+
+    static void PrepareSounds()
+    {
+        foreach (var type in LevelSounds)
+            foreach (var clip in SoundDefines.GetAllSoundStrs(type))
+                Resources.Load<AudioClip>(EffectsFolder + clip);
+    }
+
+    /// <summary>
+    /// Places the frog above the banner at the bottom middle, and the scenery and record flag around it,
+    /// for the current view. Runs again whenever the view's shape or the banner changes.
+    /// </summary>
+    public void Layout()
+    {
+        var view = UsefulFeatures.CameraSize;
+        if (view.X <= 0f) return;
+        float banner = UsefulFeatures.BannerHeight;
+        laidOutFor = view;
+        bannerLaidOut = banner;
+        float feetY = -view.Y * 0.5f + MathF.Max(frogFloor, banner + frogAboveBanner);
+        var frog = script_CharacterController;
+        if (frog != null)
+        {
+            var p = frog.transform.position;
+            frog.transform.position = new Vector3(0f, feetY, p.Z);
+        }
+        script_Stage?.Layout(view, feetY);
+        ShowRecord();
+    }
+
+    /// <summary>The record flag stands as high as a bubble of the best turn would fly.</summary>
+    void ShowRecord() => script_Stage?.ShowRecord(GamesMainConfig.GetLevelRecord(currentLevel));
+
+    void Step() => turnSteps++;
+
+    void CountTurn(float points)
+    {
+        int p = Math.Clamp((int)MathF.Round(points), 0, TwoCoinsPoints);
+        turnsPlayed++;
+        turnsByPoints[p]++;
+        if (p > bestTurn) bestTurn = p;
+    }
+
+    /// <summary>Progress here is the turn moving on (a turn begun, a tap, a blow, a flight, a reaction), not the points, which start again every turn.</summary>
+    public override float ProgressForStallWatch() => turnSteps;
+
+    protected override void Update()
+    {
+        base.Update();
+        var view = UsefulFeatures.CameraSize;
+        if (view != laidOutFor || UsefulFeatures.BannerHeight != bannerLaidOut) Layout();
+        var stats = GameRun.Stats;
+        stats.distance = bestTurn;
+        var coins = GameCoinsController.instance;
+        if (coins != null) stats.coins = coins.levelCoinsCollect;
+    }
+}

@@ -1,0 +1,144 @@
+using HopLab.Audio;
+using HopLab.Hud;
+using HopLab.Levels.Level06;
+using HopLab.Shell;
+using OT = HopLab.Levels.Level06.Level_06_General.OBJECT_TYPE;
+
+namespace HopLab.Tests.Levels.Level06;
+
+public class Level06TurnTests
+{
+    [Theory]
+    [InlineData(OT.balloon)]
+    [InlineData(OT.bubble)]
+    public void ATurnWithNoTapsStillBlowsOnceFliesAndDroopsWithoutACoin(OT type)
+    {
+        using var s = new Level06Scene();
+        s.Start();
+        int coins = GamesMainConfig.GetCoins();
+        var log = s.Log = new Level06Scene.SoundLog();
+        s.StartTurn(type);
+        s.PlayCircles(0);
+        Assert.Equal(0, s.Frog.BlowCount);
+        Assert.Equal(1, s.Anim.blowCount);
+        // the trigger formed with 1 is taken: the frog breathes once
+        s.Step();
+        Assert.True(s.Animator.IsInState("breath_1"), s.Animator.GetCurrentStateName());
+        s.RunUntil(() => s.Fly.curBubble != null && s.Fly.curBubble.gameObject.activeSelf, 5f, "the flight");
+        var flyer = s.Fly.curBubble!.script_Bubble!;
+        Assert.Equal(type, flyer.objectType);
+        Assert.Same(flyer.curveSpeed_fail, flyer.curveSpeed);
+        s.RunUntil(() => s.Animator.IsInState("fail"), 10f, "the disappointed frog");
+        s.RunUntil(() => s.Frog.CurrentObject == OT.NONE, 5f, "the end of the turn");
+        s.Step(5);
+        Assert.Equal(coins, GamesMainConfig.GetCoins());
+        Assert.Equal(0, GameCoinsController.instance!.levelCoinsCollect);
+        Assert.Equal(0f, s.Distance);
+        Assert.Equal(1, s.Root.turnsPlayed);
+        Assert.Contains(type == OT.bubble ? SOUND_TYPE.Level_06_BubbleOut : SOUND_TYPE.Level_06_BalloonOut, log.played);
+        Assert.DoesNotContain(SOUND_TYPE.Level_06_FrogHorray, log.played);
+    }
+
+    [Fact]
+    public void EightTapsEndABubblesFlightAsAWinYetTheFrogDroops()
+    {
+        using var s = new Level06Scene();
+        s.Start();
+        s.StartTurn(OT.bubble);
+        s.PlayCircles(8);
+        Assert.Equal(8f, s.Distance);
+        s.RunUntil(() => s.Fly.curBubble != null && s.Fly.curBubble.gameObject.activeSelf, 10f, "the flight");
+        var flyer = s.Fly.curBubble!.script_Bubble!;
+        int wins = 0, fails = 0;
+        var toLevelWin = flyer.OnBubbleWinComplete;
+        var toLevelFail = flyer.OnBubbleFailComplete;
+        flyer.OnBubbleWinComplete = () => { wins++; toLevelWin?.Invoke(); };
+        flyer.OnBubbleFailComplete = () => { fails++; toLevelFail?.Invoke(); };
+        s.RunUntil(() => flyer.isComplete, 15f, "the burst");
+        Assert.Equal((1, 0), (wins, fails));
+        s.Step();
+        Assert.True(s.Animator.GetBool(Level_06_CharacterAnimation.BoolFail));
+        Assert.False(s.Animator.GetBool(Level_06_CharacterAnimation.BoolWin));
+        s.RunUntil(() => s.Frog.CurrentObject == OT.NONE, 5f, "the end of the turn");
+        Assert.Equal(0, GameCoinsController.instance!.levelCoinsCollect);
+        Assert.Equal(8f, GamesMainConfig.GetLevelRecord(LEVEL_TYPE.Level_06_Bubble));
+    }
+
+    [Theory]
+    [InlineData(OT.balloon, 9, 1)]
+    [InlineData(OT.bubble, 9, 1)]
+    [InlineData(OT.balloon, 10, 2)]
+    [InlineData(OT.bubble, 10, 2)]
+    public void NineTapsEarnACoinTenEarnTwoAndFlyTheWinCurve(OT type, int taps, int earned)
+    {
+        using var s = new Level06Scene();
+        s.Start();
+        int coins = GamesMainConfig.GetCoins();
+        var log = s.Log = new Level06Scene.SoundLog();
+        s.StartTurn(type);
+        s.PlayCircles(taps);
+        Assert.Equal(taps, s.Distance);
+        s.RunUntil(() => s.Fly.curBubble != null && s.Fly.curBubble.gameObject.activeSelf, 10f, "the flight");
+        var flyer = s.Fly.curBubble!.script_Bubble!;
+        Assert.Same(taps >= 10 ? flyer.curveSpeed_win : flyer.curveSpeed_fail, flyer.curveSpeed);
+        s.RunUntil(() => s.Animator.IsInState("win"), 15f, "the cheer");
+        s.RunUntil(() => s.Frog.CurrentObject == OT.NONE, 5f, "the end of the turn");
+        s.Step(3);
+        Assert.Equal(earned, GameCoinsController.instance!.levelCoinsCollect);
+        Assert.Equal(coins + earned, GamesMainConfig.GetCoins());
+        Assert.Equal(taps, GamesMainConfig.GetLevelRecord(LEVEL_TYPE.Level_06_Bubble));
+        Assert.Equal(0f, s.Distance);
+        // the hooray goes with a balloon's cheer
+        Assert.Equal(type == OT.balloon, log.played.Contains(SOUND_TYPE.Level_06_FrogHorray));
+    }
+
+    [Fact]
+    public void ATouchOnEmptyScreenDuringATurnStartsNoOtherTurn()
+    {
+        using var s = new Level06Scene();
+        s.Start();
+        // a tap on the meadow with the frog idle starts a turn
+        s.TapEmpty();
+        var type = s.Frog.CurrentObject;
+        Assert.NotEqual(OT.NONE, type);
+        s.RunUntil(() => s.Circles.list_Circle.Count == Level_06_CircleController.CirclesPerTurn, 3f, "the circles");
+        s.RunUntil(() => s.Circles.showCount >= 2, 5f, "two circles up");
+        int shown = s.Circles.showCount;
+        int points = (int)s.Distance;
+        s.TapEmpty();
+        s.TapEmpty();
+        Assert.Equal(type, s.Frog.CurrentObject);
+        Assert.InRange(s.Circles.showCount, shown, Level_06_CircleController.CirclesPerTurn);
+        Assert.Equal(points, (int)s.Distance);
+        Assert.False(s.Animator.IsInState("getBalloon") || s.Animator.IsInState("getBubble"));
+        // the blow, the flight and the reaction take no turn-starting taps either
+        s.RunUntil(() => s.Circles.list_Circle.Count == 0, 10f, "the end of the circles");
+        for (int i = 0; i < 10; i++) { s.TapEmpty(); s.RunSeconds(0.3f); }
+        s.RunUntil(() => s.Frog.CurrentObject == OT.NONE, 20f, "the end of the turn");
+        Assert.Equal(1, s.Root.turnsPlayed);
+    }
+
+    [Fact]
+    public void ATouchBeforeTheScreenHasOpenedStartsNothing()
+    {
+        using var s = new Level06Scene();
+        Assert.False(s.Root.isLevelStart);
+        s.TapEmpty();
+        Assert.Equal(OT.NONE, s.Frog.CurrentObject);
+    }
+
+    [Fact]
+    public void TheFrogTakesTheWandAboutHalfTheTime()
+    {
+        using var s = new Level06Scene(seed: 21);
+        int bubbles = 0;
+        for (int i = 0; i < 1000; i++)
+        {
+            s.Frog.GetItem();
+            if (s.Frog.CurrentObject == OT.bubble) bubbles++;
+            s.Frog.CurrentObject = OT.NONE;
+        }
+        // 49 in 100
+        Assert.InRange(bubbles, 440, 540);
+    }
+}

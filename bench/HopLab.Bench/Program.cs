@@ -6,6 +6,7 @@ var all = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["core"] = () => FrameBench.Print(FrameBench.Run("core: 1000 upd, 200 tw, 100 co", () => CoreBench.Build(1000, 200, 100))),
     ["world"] = () => FrameBench.Print(FrameBench.Run("world: 200 bd, 500 spr, 10 sk, 16 snd", WorldBench.Build)),
     ["level01"] = Level01Balance.Run,
+    ["level06"] = Level06Balance.Run,
     ["synth"] = () => Console.WriteLine($"synth: every sound clip          {SynthBench.SynthesiseAllSeconds():0.000} s"),
     ["art"] = () =>
     {

@@ -6,13 +6,13 @@ namespace HopLab.Levels.Level06;
 /// The automatic player of the bubble level (<c>--autoplay</c>, tests, benchmarks). It plays through
 /// the screen's touch dispatcher exactly as a finger does: a press at a screen point is hit-tested by
 /// the dispatcher against the circles, then handed to the screen root, and lifted on the next frame.
-/// Like a child it starts a turn after a little pause, notices each circle a moment after it is up,
-/// goes for the one that has waited longest, needs time between two taps, and lands its finger
+/// Like a child it starts a turn after a little pause, goes for each circle a moment after it starts to
+/// pop up (too early, and the tap lands before the circle takes touches), picks the noticed one nearest its finger, needs time between two taps, and lands its finger
 /// somewhat beside the middle, so small and shrinking circles are missed now and then.
 /// </summary>
 public class Level06Bot : Component
 {
-    /// <summary>Seconds from a circle being up to the finger going for it.</summary>
+    /// <summary>Seconds from a circle starting to pop up to the finger going for it.</summary>
     public Vector2 reactionTime = new(0.3f, 0.55f);
     /// <summary>Seconds the finger needs from one tap to the next.</summary>
     public Vector2 tapGap = new(0.22f, 0.38f);
@@ -24,13 +24,13 @@ public class Level06Bot : Component
     public Vector2 handLookTime = new(0.8f, 1.5f);
 
     const int MaxTracked = 16;
-    const float TouchBandTop = 0.8f;
 
     Level_06_General? root;
     readonly Level_06_Circle?[] tracked = new Level_06_Circle?[MaxTracked];
     readonly float[] noticedAt = new float[MaxTracked];
     bool releasePending;
     Vector3 lastPress;
+    Vector2 finger;
     float nextTapAt, startAt = -1f, handTapAt = -1f;
 
     public int presses, hits;
@@ -59,7 +59,7 @@ public class Level06Bot : Component
         if (r.tutorialHand != null && !r.tutorialHand.IsHide)
         {
             if (handTapAt < 0f) handTapAt = Time.unscaledTime + Random.Range(handLookTime.X, handLookTime.Y);
-            if (Time.unscaledTime >= handTapAt && TryAnyShown(circles, out var shown))
+            if (Time.unscaledTime >= handTapAt && TryBiggestShown(circles, out var shown))
             {
                 handTapAt = -1f;
                 TapCircle(dispatcher, shown!);
@@ -80,23 +80,23 @@ public class Level06Bot : Component
         startAt = -1f;
         Track(circles);
         if (Time.time < nextTapAt) return;
-        var target = Oldest();
+        var target = Nearest();
         if (target != null) TapCircle(dispatcher, target);
     }
 
-    /// <summary>Circles newly up are noticed after a reaction time; gone ones are forgotten.</summary>
+    /// <summary>Circles that begin to pop up are noticed after a reaction time; gone ones are forgotten.</summary>
     void Track(Level_06_CircleController circles)
     {
         var list = circles.list_Circle;
         for (int i = 0; i < MaxTracked; i++)
         {
             var c = tracked[i];
-            if (c != null && (!c.IsShown || !list.Contains(c))) tracked[i] = null;
+            if (c != null && (!c.IsVisible || !list.Contains(c))) tracked[i] = null;
         }
         for (int k = 0; k < list.Count; k++)
         {
             var c = list[k];
-            if (!c.IsShown || IsTracked(c)) continue;
+            if (!c.IsVisible || IsTracked(c)) continue;
             for (int i = 0; i < MaxTracked; i++)
             {
                 if (tracked[i] != null) continue;
@@ -113,14 +113,18 @@ public class Level06Bot : Component
         return false;
     }
 
-    /// <summary>The noticed circle that has waited longest.</summary>
-    Level_06_Circle? Oldest()
+    /// <summary>The noticed circle nearest where the finger last was.</summary>
+    Level_06_Circle? Nearest()
     {
         int best = -1;
+        float bestDist = float.MaxValue;
         for (int i = 0; i < MaxTracked; i++)
         {
-            if (tracked[i] == null || noticedAt[i] > Time.time) continue;
-            if (best < 0 || noticedAt[i] < noticedAt[best]) best = i;
+            var c = tracked[i];
+            if (c == null || noticedAt[i] > Time.time) continue;
+            var p = c.transform.position;
+            float d = Vector2.DistanceSquared(new Vector2(p.X, p.Y), finger);
+            if (d < bestDist) { bestDist = d; best = i; }
         }
         return best < 0 ? null : tracked[best];
     }
@@ -130,16 +134,19 @@ public class Level06Bot : Component
         for (int i = 0; i < MaxTracked; i++) tracked[i] = null;
     }
 
-    static bool TryAnyShown(Level_06_CircleController circles, out Level_06_Circle? shown)
+    /// <summary>Under the frozen hand, the circle easiest to hit: the biggest one up.</summary>
+    static bool TryBiggestShown(Level_06_CircleController circles, out Level_06_Circle? shown)
     {
+        shown = null;
+        float best = 0f;
         foreach (var c in circles.list_Circle)
         {
-            if (!c.IsShown) continue;
+            float size = c.transform.localScale.X;
+            if (!c.IsShown || size <= best) continue;
+            best = size;
             shown = c;
-            return true;
         }
-        shown = null;
-        return false;
+        return shown != null;
     }
 
     /// <summary>A finger goes for the circle and lands a little off its middle.</summary>
@@ -150,11 +157,10 @@ public class Level06Bot : Component
         var p = circle.transform.position;
         var aim = new Vector3(p.X + Gaussian() * aimError, p.Y + Gaussian() * aimError, p.Z);
         var screen = cam.WorldToScreenPoint(aim);
-        // a finger never lands in the band the HUD owns
-        screen.Y = MathF.Min(screen.Y, Screen.height * TouchBandTop);
-        int before = circle.IsShown ? 1 : 0;
+        finger = new Vector2(aim.X, aim.Y);
+        bool before = circle.IsShown;
         Press(dispatcher, new Vector3(screen.X, screen.Y, 0f));
-        if (before == 1 && !circle.IsShown) hits++;
+        if (before && !circle.IsShown) hits++;
         nextTapAt = Time.time + Random.Range(tapGap.X, tapGap.Y);
     }
 

@@ -15,13 +15,18 @@ public static class Level06Template
     // ---- tuned values (world units: the view is 2 high, about 3.6 wide) ----
 
     // The circles of a turn (art: 240 px, 0.67 units across at scale 1).
-    /// <summary>0.2 to 0.47 units across: a child's fingertip finds even the small ones.</summary>
-    public static readonly Vector2 CircleSize = new(0.3f, 0.7f);
     /// <summary>
-    /// The ten circles come one after another over four seconds instead of nearly at once, so a child
-    /// can go from one to the next; most of the time two or three are up together.
+    /// 0.27 to 0.47 units across in a 16:9 view (about 95 to 170 px on a 720-px screen): they shrink as
+    /// soon as they are up, so a small one must still be big enough for a child's finger for a moment.
+    /// Any bigger and ten of them often find no free place (the turn's circles all keep apart).
     /// </summary>
-    public static readonly Vector2 CircleShowDelay = new(0f, 4f);
+    public static readonly Vector2 CircleSize = new(0.4f, 0.7f);
+    /// <summary>
+    /// The ten circles come one after another over five seconds instead of nearly at once, so a child
+    /// can go from one to the next; mostly two or three are up together.
+    /// </summary>
+    public static readonly Vector2 CircleShowDelay = new(0f, 5f);
+    /// <summary>The pop up with its overshoot; a circle takes touches once it is fully up.</summary>
     public static readonly Vector2 CircleShowTime = new(0.5f, 0.75f);
     /// <summary>Each shrinks away within one or two seconds, as the game says.</summary>
     public static readonly Vector2 CircleHideTime = new(1f, 2f);
@@ -50,10 +55,10 @@ public static class Level06Template
     static readonly Level06SpeedCurve BalloonFail = new(new(0f, 0f), new(0.5f, 0.45f), new(1f, 1f));
     /// <summary>
     /// The bubble's time runs 20 s for the whole curve; it lifts off the wand gently and has floated the
-    /// whole curve after 12 s (a full turn's bubble bursts near the top after about six).
+    /// whole curve after 6 s (a full turn's bubble bursts near the top after about three).
     /// </summary>
-    static readonly Level06SpeedCurve BubbleWin = new(new(0f, 0f), new(0.04f, 0.02f), new(0.6f, 1f));
-    static readonly Level06SpeedCurve BubbleFail = new(new(0f, 0f), new(0.04f, 0.02f), new(0.6f, 1f));
+    static readonly Level06SpeedCurve BubbleWin = new(new(0f, 0f), new(0.03f, 0.015f), new(0.3f, 1f));
+    static readonly Level06SpeedCurve BubbleFail = new(new(0f, 0f), new(0.03f, 0.015f), new(0.3f, 1f));
     /// <summary>Spare anchors: a balloon needs up to 7 more, a bubble about 10 to climb above the view.</summary>
     const int BalloonSpareAnchors = 10, BubbleSpareAnchors = 24;
 
@@ -131,7 +136,7 @@ public static class Level06Template
         var go = Child(parent, "Circles", new Vector3(0f, 0f, CircleZ));
         var c = go.AddComponent<Level_06_CircleController>();
         c.prefab_Circle = Level06Pieces.Circle(CircleColors);
-        c.sizeItemRange = CircleSize;
+        c.sizeItemRange = c.sizeItemRangeWide = CircleSize;
         c.showDelayItemRange = CircleShowDelay;
         c.showItemRange = CircleShowTime;
         c.hideItemRange = CircleHideTime;

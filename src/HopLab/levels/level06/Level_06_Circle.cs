@@ -34,6 +34,8 @@ public class Level_06_Circle : GamesTouchableObject
     public float TargetScale => targetScale;
     /// <summary>Tappable: fully shown and not gone yet.</summary>
     public bool IsShown => registeredWith != null;
+    /// <summary>On screen: popping up or shrinking away.</summary>
+    public bool IsVisible => phase is PHASE.showing or PHASE.hiding;
     public Color CurrentColor => selfSprite != null ? selfSprite.color : Color.white;
 
     /// <summary>Takes a colour, then pops up after <paramref name="showDelay"/> over <paramref name="showTime"/> and shrinks over <paramref name="hideTime"/>.</summary>

@@ -24,6 +24,8 @@ public class Level_06_CircleController : Component
     public actionCircleController? OnCircleControllerComplete;
     public IPrefab<Level_06_Circle>? prefab_Circle;
     public Vector2 sizeItemRange = new(0.3f, 0.7f);
+    /// <summary>The sizes for a 16:9 view; a narrower view gets them scaled down by its area (<see cref="FitToView"/>).</summary>
+    public Vector2 sizeItemRangeWide = new(0.3f, 0.7f);
     public Vector2 showDelayItemRange = new(0f, 0.5f);
     public Vector2 showItemRange = new(0.5f, 0.75f);
     public Vector2 hideItemRange = new(1f, 2f);
@@ -36,6 +38,11 @@ public class Level_06_CircleController : Component
     /// <summary>White sparkles with the drops.</summary>
     public ParticleSystem? script_TapSparkle;
     public int tapBurstCount = 10, tapSparkleCount = 5;
+    /// <summary>
+    /// Where the HUD sits on the view (pause button, counters), in world units: no circle is placed
+    /// over it, so a tap on a circle never pauses the game or opens the coins.
+    /// </summary>
+    public readonly List<Rect> list_BlockedRect = new(4);
 
     readonly List<Level_06_Circle> pool = new(CirclesPerTurn);
     Level_06_Circle.actionCircle? onTouch, onHide, onShow;
@@ -50,6 +57,18 @@ public class Level_06_CircleController : Component
         onTouch = OnCircleTouch;
         onHide = OnCircleHide;
         onShow = OnCircleShow;
+    }
+
+    /// <summary>
+    /// Ten circles must find free places in the view: a narrow or tall one, with less room, gets them
+    /// smaller by the square root of its share of a 16:9 view's room (they keep their size on screen).
+    /// </summary>
+    public void FitToView(Vector2 view)
+    {
+        const float WideRoom = 16f / 9f * 2f * (2f - 2f * EdgeMarginY);
+        float room = view.X * (view.Y - 2f * EdgeMarginY);
+        float k = room > 0f ? MathF.Min(1f, MathF.Sqrt(room / WideRoom)) : 1f;
+        sizeItemRange = sizeItemRangeWide * k;
     }
 
     /// <summary>Makes a turn's worth of circles now, while the level is built, so play never instantiates.</summary>
@@ -129,7 +148,7 @@ public class Level_06_CircleController : Component
             p = new Vector2(
                 c.X + Random.Range(halfW - view.X * 0.5f, view.X * 0.5f - halfW),
                 c.Y + Random.Range(halfH - view.Y * 0.5f + EdgeMarginY, view.Y * 0.5f - halfH - EdgeMarginY));
-            if (IsFree(circle, p, own)) return new Vector3(p.X, p.Y, z);
+            if (IsFree(circle, p, own) && !IsOverHud(p, halfW, halfH)) return new Vector3(p.X, p.Y, z);
         }
         Debug.Log("!!! wachdog !!!");
         return new Vector3(p.X, p.Y, z);
@@ -147,6 +166,16 @@ public class Level_06_CircleController : Component
             if (Vector2.Distance(p, new Vector2(o.X, o.Y)) < reach) return false;
         }
         return true;
+    }
+
+    bool IsOverHud(Vector2 p, float halfW, float halfH)
+    {
+        for (int i = 0; i < list_BlockedRect.Count; i++)
+        {
+            var r = list_BlockedRect[i];
+            if (p.X + halfW > r.xMin && p.X - halfW < r.xMax && p.Y + halfH > r.yMin && p.Y - halfH < r.yMax) return true;
+        }
+        return false;
     }
 
     static Vector2 SpriteSize(Level_06_Circle circle)

@@ -58,6 +58,8 @@ public partial class Level_06_General
             frog.transform.position = new Vector3(0f, feetY, p.Z);
         }
         script_Stage?.Layout(view, feetY);
+        script_CircleController?.FitToView(view);
+        if (hudRenderers.Count == 0) FindHudRenderers();
         ShowRecord();
     }
 
@@ -65,6 +67,54 @@ public partial class Level_06_General
     void ShowRecord() => script_Stage?.ShowRecord(GamesMainConfig.GetLevelRecord(currentLevel));
 
     void Step() => turnSteps++;
+
+    /// <summary>The pause button's and the counters' rectangles as the game's view sees them.</summary>
+    void KeepCirclesOffTheHud(List<Rect> rects)
+    {
+        rects.Clear();
+        if (hudRenderers.Count == 0) FindHudRenderers();
+        var main = Camera.main;
+        var gui = HudScreen.GuiCamera;
+        if (main == null || gui == null) return;
+        float k = gui == main ? 1f : HudScreen.InterfaceScale(main, gui);
+        if (!(k > 0f)) return;
+        for (int i = 0; i < hudRenderers.Count; i++)
+        {
+            var r = hudRenderers[i];
+            if (r == null || !r.gameObject.activeInHierarchy) continue;
+            var b = r.bounds;
+            var min = main.transform.position + (b.min - gui.transform.position) / k;
+            var max = main.transform.position + (b.max - gui.transform.position) / k;
+            rects.Add(new Rect(min.X - HudMargin, min.Y - HudMargin, max.X - min.X + 2f * HudMargin, max.Y - min.Y + 2f * HudMargin));
+        }
+    }
+
+    /// <summary>Circles keep this far from the HUD.</summary>
+    const float HudMargin = 0.03f;
+    readonly List<SpriteRenderer> hudRenderers = new(4);
+
+    /// <summary>The big plate of each HUD piece stands for it (icons and numbers sit inside it).</summary>
+    void FindHudRenderers()
+    {
+        AddLargest(script_ButtonControl);
+        AddLargest(GameCoinsController.instance);
+        AddLargest(ProgressBar_Distance.instance);
+    }
+
+    void AddLargest(Component? hud)
+    {
+        if (hud == null) return;
+        SpriteRenderer? best = null;
+        float area = 0f;
+        foreach (var r in hud.GetComponentsInChildren<SpriteRenderer>(true))
+        {
+            var size = r.bounds.size;
+            if (size.X * size.Y <= area) continue;
+            area = size.X * size.Y;
+            best = r;
+        }
+        if (best != null) hudRenderers.Add(best);
+    }
 
     void CountTurn(float points)
     {

@@ -93,7 +93,10 @@ public partial class Level_06_General : LevelsMainClass
     public void OnCharacterControllerGetItem()
     {
         Step();
-        script_CircleController?.Generate();
+        var circles = script_CircleController;
+        if (circles == null) return;
+        KeepCirclesOffTheHud(circles.list_BlockedRect);
+        circles.Generate();
     }
 
     public void OnCircleControllerStart(int count) => HandShow();

@@ -22,8 +22,8 @@ public class Level06CircleTests
             CirclesOfThreeTurns(width, height, () => gaveUp);
         }
         finally { Debug.Sink = before; }
-        // a wide view always has room; a tall narrow one may run out of it once in a while
-        if (width > height) Assert.Equal(0, gaveUp);
+        // ten circles keep apart without giving up on most turns, in any view (30 circles here)
+        Assert.InRange(gaveUp, 0, 6);
     }
 
     static void CirclesOfThreeTurns(int width, int height, Func<int> gaveUp)
@@ -31,6 +31,9 @@ public class Level06CircleTests
         using var s = new Level06Scene(seed: width, width: width, height: height);
         s.Start();
         var view = s.View;
+        // a view narrower than 16:9 has less room and gets smaller circles
+        if (width * 9 >= height * 16) Assert.Equal(Level06Template.CircleSize, s.Circles.sizeItemRange);
+        else Assert.True(s.Circles.sizeItemRange.Y < Level06Template.CircleSize.Y * 0.7f);
         for (int turn = 0; turn < 3; turn++)
         {
             int gaveUpBefore = gaveUp();
@@ -46,10 +49,13 @@ public class Level06CircleTests
                 float r = ra / MathF.Sqrt(2f);
                 Assert.InRange(p.X, -view.X / 2f + r - 1e-4f, view.X / 2f - r + 1e-4f);
                 Assert.InRange(p.Y, -view.Y / 2f + 0.25f + r - 1e-4f, view.Y / 2f - 0.25f - r + 1e-4f);
-                Assert.InRange(a.TargetScale, 0.3f, 0.7f);
+                Assert.InRange(a.TargetScale, s.Circles.sizeItemRange.X, s.Circles.sizeItemRange.Y);
                 Assert.InRange(a.hideTime, 1f, 2f);
-                // no circle covers another, even those still waiting to pop up, unless the places ran out
+                // no circle covers another, even those still waiting to pop up, nor the HUD, unless the places ran out
                 if (gaveUp() > gaveUpBefore) continue;
+                var onScreen = ScreenRect(s.Cam, a.selfSprite!.bounds);
+                foreach (var hud in Hud(s))
+                    Assert.False(onScreen.Overlaps(hud), $"circle {i} under the HUD at {width}x{height}");
                 for (int j = 0; j < i; j++)
                 {
                     var b = circles[j];
@@ -80,6 +86,22 @@ public class Level06CircleTests
         }
         // the same ten circles every turn
         Assert.Equal(Level_06_CircleController.CirclesPerTurn + 2, s.Circles.transform.childCount);
+    }
+
+    /// <summary>The pause button's and the counters' plates on the screen.</summary>
+    static IEnumerable<Rect> Hud(Level06Scene s)
+    {
+        var gui = HopLab.Cameras.CameraController.instance!.GuiCamera!;
+        foreach (var part in new Component?[] { s.Root.script_ButtonControl, HopLab.Hud.GameCoinsController.instance, HopLab.Hud.ProgressBar_Distance.instance })
+            foreach (var r in part!.GetComponentsInChildren<SpriteRenderer>())
+                yield return ScreenRect(gui, r.bounds);
+    }
+
+    static Rect ScreenRect(Camera cam, Bounds b)
+    {
+        var min = cam.WorldToScreenPoint(b.min);
+        var max = cam.WorldToScreenPoint(b.max);
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     static float HalfDiagonal(Level_06_Circle c)

@@ -25,6 +25,9 @@ public partial class Level_06_General
 
     Vector2 laidOutFor;
     float bannerLaidOut = -1f;
+    /// <summary>The banner can come or go at any time; asking the ads kit costs a little, so it is asked every two seconds.</summary>
+    const float BannerCheckSeconds = 2f;
+    float bannerCheckAt;
 
     // ---- run statistics: turns, points per turn (0..10), progress steps for the stall watch ----
     int turnSteps;
@@ -131,7 +134,13 @@ public partial class Level_06_General
     {
         base.Update();
         var view = UsefulFeatures.CameraSize;
-        if (view != laidOutFor || UsefulFeatures.BannerHeight != bannerLaidOut) Layout();
+        bool bannerChanged = false;
+        if (Time.unscaledTime >= bannerCheckAt)
+        {
+            bannerCheckAt = Time.unscaledTime + BannerCheckSeconds;
+            bannerChanged = UsefulFeatures.BannerHeight != bannerLaidOut;
+        }
+        if (view != laidOutFor || bannerChanged) Layout();
         var stats = GameRun.Stats;
         stats.distance = bestTurn;
         var coins = GameCoinsController.instance;

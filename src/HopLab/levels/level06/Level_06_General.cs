@@ -43,6 +43,8 @@ public partial class Level_06_General : LevelsMainClass
     {
         PrepareSounds();
         base.InitLevel();
+        // the hand's skeleton is read on its first showing, in the middle of a turn: read it behind the opening fade
+        if (isNeedShowTutorial && prefab_TutorialHand != null) Destroy(Object.Instantiate(prefab_TutorialHand).gameObject);
         Layout();
     }
 

@@ -1,8 +1,8 @@
 namespace HopLab.Levels.Level06;
 
 /// <summary>
-/// What the frog holds during a turn: a limp balloon dangling from its left hand that swells at its
-/// lips with every breath, or a bubble wand in its right hand whose bubble grows on the ring. The
+/// What the frog holds during a turn: a limp balloon held up in its left hand that swells at its lips
+/// with every breath, or a bubble wand in its right hand whose bubble grows on the ring. The
 /// animation driver says which and how far the blowing is; the poses ease from one to the next.
 /// </summary>
 public class Level06HeldItems : Component
@@ -12,6 +12,9 @@ public class Level06HeldItems : Component
     /// <summary>Where the balloon's knot sits; its scale is the balloon's size (the flight takes it over).</summary>
     public GameObject? balloonGO;
     public SpriteRenderer? balloonTint;
+    /// <summary>The balloon before the first breath: a limp one in the same colour, beside <see cref="balloonGO"/> on the hand.</summary>
+    public GameObject? balloonLimp;
+    public SpriteRenderer? balloonLimpTint;
     public List<Color> list_BalloonColor = new();
     public GameObject? wand;
     /// <summary>Where the bubble sits on the ring; its scale is the bubble's size.</summary>
@@ -19,16 +22,18 @@ public class Level06HeldItems : Component
     public GameObject? bubbleArt;
 
     // ---- poses, in the hand's frame (frog art px / 360 before the frog's scale) ----
-    public Vector3 balloonHangPos = new(0f, -0.01f, 0f);
-    public float balloonHangAngle = 180f;
-    public Vector2 balloonLimpScale = new(0.32f, 0.45f);
+    public Vector3 balloonHangPos = Vector3.Zero;
+    /// <summary>Held up, top tilted away from the frog.</summary>
+    public float balloonHangAngle = 30f;
+    /// <summary>The blown picture's size at the first breath, about the limp one's.</summary>
+    public Vector2 balloonLimpScale = new(0.3f, 0.38f);
     public Vector3 balloonLipsPos = new(-0.012f, 0.022f, 0f);
     /// <summary>Blown to the frog's left, top first: the way it darts off when let go.</summary>
     public float balloonLipsAngle = 90f;
     /// <summary>The balloon's size after one breath and after a full turn's (ten points).</summary>
     public Vector2 balloonBlownScale = new(0.5f, 1f);
     public float wandHoldAngle = 0f;
-    public float wandLipsAngle = -62f;
+    public float wandLipsAngle = -55f;
     public float bubbleFilmScale = 0.14f;
     public Vector2 bubbleBlownScale = new(0.4f, 0.9f);
     /// <summary>The ring's radius: a growing bubble bulges out of the ring by its own size.</summary>
@@ -56,8 +61,11 @@ public class Level06HeldItems : Component
         blowProgress = 0f;
         blowCount = 0;
         lipsWeight = 0f;
-        if (balloonTint != null && list_BalloonColor.Count > 0) balloonTint.color = list_BalloonColor[Random.Range(0, list_BalloonColor.Count)];
-        Show(balloonGO, item == Level_06_General.OBJECT_TYPE.balloon);
+        var color = list_BalloonColor.Count > 0 ? list_BalloonColor[Random.Range(0, list_BalloonColor.Count)] : Color.white;
+        if (balloonTint != null) balloonTint.color = color;
+        if (balloonLimpTint != null) balloonLimpTint.color = color;
+        Show(balloonLimp, item == Level_06_General.OBJECT_TYPE.balloon);
+        Show(balloonGO, false);
         Show(wand, item == Level_06_General.OBJECT_TYPE.bubble);
         Show(bubbleArt, item == Level_06_General.OBJECT_TYPE.bubble);
         Pose(1f);
@@ -69,6 +77,11 @@ public class Level06HeldItems : Component
         phase = PHASE.blowing;
         blowCount = Math.Clamp(count, 1, Level_06_CircleController.CirclesPerTurn);
         blowProgress = 0f;
+        if (type == Level_06_General.OBJECT_TYPE.balloon)
+        {
+            Show(balloonLimp, false);
+            Show(balloonGO, true);
+        }
     }
 
     /// <summary>How much of the breathing is done (0..1).</summary>
@@ -81,6 +94,7 @@ public class Level06HeldItems : Component
         Pose(1f);
         phase = PHASE.released;
         Show(balloonGO, false);
+        Show(balloonLimp, false);
         Show(bubbleArt, false);
     }
 
@@ -90,6 +104,7 @@ public class Level06HeldItems : Component
         phase = PHASE.none;
         type = Level_06_General.OBJECT_TYPE.NONE;
         Show(balloonGO, false);
+        Show(balloonLimp, false);
         Show(wand, false);
         Show(bubbleArt, false);
     }
@@ -111,6 +126,11 @@ public class Level06HeldItems : Component
             var t = balloonGO.transform;
             t.localPosition = Vector3.Lerp(balloonHangPos, balloonLipsPos, w);
             t.localEulerAngles = new Vector3(0f, 0f, balloonHangAngle + (balloonLipsAngle - balloonHangAngle) * w);
+            if (balloonLimp != null)
+            {
+                balloonLimp.transform.localPosition = t.localPosition;
+                balloonLimp.transform.localEulerAngles = t.localEulerAngles;
+            }
             float blown = BalloonSize();
             var limp = balloonLimpScale;
             // a limp balloon is long and thin; blown up it rounds out

@@ -18,6 +18,7 @@ internal static class Level06Pieces
     public const string SkyRegion = "l06_sky", HillsRegion = "l06_hills";
     const string CircleFill = "l06_circle_fill", CircleShine = "l06_circle_shine";
     const string BalloonFill = "l06_balloon_fill", BalloonLine = "l06_balloon_line";
+    const string LimpFill = "l06_balloon_limp_fill", LimpLine = "l06_balloon_limp_line";
     const string BubbleRegion = "l06_bubble", WandRegion = "l06_wand";
     const string DropRegion = "l06_drop", MiniBubbleRegion = "l06_bubble_mini", SparkleRegion = "hud_sparkle";
 
@@ -25,6 +26,8 @@ internal static class Level06Pieces
     public const float MoundTopAboveCentre = (180f - 80f) * Px;
     /// <summary>The balloon picture (150 × 200) has its knot 82 px below its centre: the knot is the balloon's origin.</summary>
     const float BalloonKnotBelowCentre = 82f * Px;
+    /// <summary>The limp balloon (60 × 80) has its knot 36 px below its centre.</summary>
+    const float LimpKnotBelowCentre = 36f * Px;
     /// <summary>The wand picture (70 × 170): the grip is 45 px below its centre, the ring's centre 49 px above.</summary>
     const float WandGripBelowCentre = 45f * Px, WandRingAboveCentre = 49f * Px;
     const float WandRingRadius = 26f * Px;
@@ -234,6 +237,14 @@ internal static class Level06Pieces
         held.list_BalloonColor.AddRange(balloonColors);
         held.balloonGO = balloon;
         balloon.SetActive(false);
+        var limp = Level06Template.Child(left, "balloonLimp", Vector3.Zero);
+        var limpArt = Level06Template.Child(limp, "Art", new Vector3(0f, LimpKnotBelowCentre, 0f));
+        var limpFill = limpArt.AddComponent<SpriteRenderer>();
+        limpFill.sprite = ArtLibrary.GetSprite(LimpFill);
+        Level06Template.Child(limpArt, "Line", new Vector3(0f, 0f, LineDepth)).AddComponent<SpriteRenderer>().sprite = ArtLibrary.GetSprite(LimpLine);
+        held.balloonLimp = limp;
+        held.balloonLimpTint = limpFill;
+        limp.SetActive(false);
 
         // behind the right arm, whose hand grips it
         var right = Follower(skelGo, skeleton, "hand_r", skeleton.DepthAfterSlot("hand_l") - z0);

@@ -19,8 +19,8 @@ public class Level06Stage : Component
     /// <summary>Each pillow's place as shares of the view (x from the middle by half-widths, y from the middle by half-heights).</summary>
     public List<Vector2> list_PillowPlaces = new();
     public Transform? recordFlag;
-    /// <summary>The flag stands this far in from the left edge.</summary>
-    public float recordFlagInset = 0.3f;
+    /// <summary>The flag stands this far in from the left edge (clear of the pause button).</summary>
+    public float recordFlagInset = 0.75f;
 
     /// <summary>Bubbles of this many points burst this high (the flight's own rule).</summary>
     public Func<float, float>? burstHeightOfPoints;

@@ -45,7 +45,7 @@ public static class Level06Template
     const float FrogZ = 0f;
     /// <summary>Breaths for each blow count 1..10: more points, more breaths, a bigger balloon or bubble.</summary>
     static readonly int[] BreathCycles = { 1, 1, 1, 2, 2, 2, 3, 3, 3, 4 };
-    const float TakeTime = 0.7f, BreathTime = 0.9f, ReleaseTime = 0.45f, ReactionTime = 2f;
+    const float TakeTime = 0.7f, BreathTime = 0.9f, ReleaseTime = 0.3f, ReactionTime = 2f;
     const float BreathInAt = 0.05f, BreathOutAt = 0.4f;
     const float Blend = 0.15f, BlendToLips = 0.25f;
 
@@ -70,6 +70,7 @@ public static class Level06Template
     static readonly Vector2 PillowAmplitude = new(0.025f, 0.05f);
     static readonly Vector2 PillowSpeed = new(0.015f, 0.03f);
     const int HillsPieces = 3;
+    const float RecordFlagScale = 0.45f;
     // depth: larger is farther
     const float SkyZ = 9f, PillowZ = 8f, HillsZ = 6f, RecordZ = 5f, FlyZ = -0.5f, CircleZ = -1f, BurstZ = -1.5f;
 
@@ -125,6 +126,8 @@ public static class Level06Template
         }
         var flag = Object.Instantiate(Parallax.ParalaxLayerRecords.FlagTemplate, go.transform);
         flag.transform.localPosition = new Vector3(0f, 0f, RecordZ);
+        // a small flag: even at the highest record it stays on the screen
+        flag.transform.localScale = new Vector3(RecordFlagScale, RecordFlagScale, 1f);
         flag.gameObject.SetActive(false);
         stage.recordFlag = flag.transform;
         stage.burstHeightOfPoints = Level06Pieces.BurstHeightOfPoints;

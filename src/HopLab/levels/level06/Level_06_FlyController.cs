@@ -87,7 +87,8 @@ public class Level_06_FlyController : Component
     /// <summary>The flyer takes the colour of what the frog held.</summary>
     static void CopyLook(GameObject posGO, Level_06_Bubble flyer)
     {
-        var held = posGO.GetComponentInChildren<SpriteRenderer>();
+        // the held one has just been hidden: it is looked up among inactive objects too
+        var held = posGO.GetComponentInChildren<SpriteRenderer>(true);
         var own = flyer.script_Sprite != null ? flyer.script_Sprite.selfSprite : null;
         if (held != null && own != null) own.color = held.color;
     }

@@ -22,8 +22,9 @@ public class Level06CircleTests
             CirclesOfThreeTurns(width, height, () => gaveUp);
         }
         finally { Debug.Sink = before; }
-        // ten circles keep apart without giving up on most turns, in any view (30 circles here)
-        Assert.InRange(gaveUp, 0, 6);
+        // circles rarely run out of free places (30 placed here): a wide view gives up on fewer than one in
+        // ten, a tall one, where the counters take more of the room, on fewer than one in three
+        Assert.InRange(gaveUp, 0, width > height ? 3 : 9);
     }
 
     static void CirclesOfThreeTurns(int width, int height, Func<int> gaveUp)

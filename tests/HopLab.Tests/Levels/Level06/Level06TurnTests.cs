@@ -28,6 +28,11 @@ public class Level06TurnTests
         var flyer = s.Fly.curBubble!.script_Bubble!;
         Assert.Equal(type, flyer.objectType);
         Assert.Same(flyer.curveSpeed_fail, flyer.curveSpeed);
+        // what flies off is what was in the frog's hands: the balloon keeps its colour
+        var held = s.Frog.GetItemContactPoint()!.GetComponentInChildren<SpriteRenderer>(true)!;
+        Assert.False(held.gameObject.activeInHierarchy);
+        Assert.Equal(held.color, flyer.script_Sprite!.selfSprite!.color);
+        Assert.Equal(s.Frog.GetItemContactPoint()!.transform.lossyScale.X, flyer.transform.lossyScale.X, 4);
         s.RunUntil(() => s.Animator.IsInState("fail"), 10f, "the disappointed frog");
         s.RunUntil(() => s.Frog.CurrentObject == OT.NONE, 5f, "the end of the turn");
         s.Step(5);

@@ -1,11 +1,15 @@
 using HopLab.Content;
 
 // Benchmarks: `dotnet run -c Release --project bench/HopLab.Bench [-- name ...]`
-var all = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
+var all = new Dictionary<string, Action>
 {
     ["core"] = () => FrameBench.Print(FrameBench.Run("core: 1000 upd, 200 tw, 100 co", () => CoreBench.Build(1000, 200, 100))),
     ["world"] = () => FrameBench.Print(FrameBench.Run("world: 200 bd, 500 spr, 10 sk, 16 snd", WorldBench.Build)),
     ["level01"] = Level01Balance.Run,
+    ["level01-holds"] = Level01Holds.Run,
+    ["level01-stacking"] = Level01Stacking.Run,
+    ["coins"] = CoinSaveBench.Run,
+    ["level04"] = Level04Balance.Run,
     ["level06"] = Level06Balance.Run,
     ["synth"] = () => Console.WriteLine($"synth: every sound clip          {SynthBench.SynthesiseAllSeconds():0.000} s"),
     ["art"] = () =>
@@ -21,9 +25,4 @@ var all = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
         Directory.Delete(cache, true);
     },
 };
-var wanted = args.Length == 0 ? all.Keys.ToArray() : args;
-foreach (var name in wanted)
-{
-    if (all.TryGetValue(name, out var run)) run();
-    else Console.WriteLine($"unknown benchmark '{name}' (have: {string.Join(", ", all.Keys)})");
-}
+return BenchCommandLine.Run(args, all, Console.Out, Console.Error);

@@ -6,14 +6,13 @@ using HopLab.Audio;
 public static class SynthBench
 {
     /// <summary>
-    /// Seconds to synthesise every catalogue clip once, fresh (not from the cache), spread over the
-    /// cores the way the start-up preparation does it.
+    /// Seconds to synthesise every catalogue clip once, every take of it, fresh (not from the
+    /// cache), spread over the cores the way the start-up preparation does it.
     /// </summary>
     public static double SynthesiseAllSeconds()
     {
-        var paths = SoundLibrary.PreparationOrder;
         var sw = Stopwatch.StartNew();
-        Parallel.For(0, paths.Count, i => SoundLibrary.Synthesise(paths[i]));
+        SoundLibrary.ForEachTake(t => SoundLibrary.Synthesise(t.Path, t.Take));
         return sw.Elapsed.TotalSeconds;
     }
 }

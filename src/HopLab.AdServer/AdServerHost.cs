@@ -13,7 +13,7 @@ namespace HopLab.AdServer;
 
 /// <summary>
 /// A running publisher server: the kit's configuration, session, event and crash endpoints and the
-/// static mirror, in one process, storing every accepted request in SQLite.
+/// static mirror, in one process, storing every accepted request in SQLite or PostgreSQL.
 /// </summary>
 /// <example>
 /// <code>
@@ -26,11 +26,11 @@ namespace HopLab.AdServer;
 public sealed class AdServerHost : IAsyncDisposable, IDisposable
 {
     readonly WebApplication app;
-    readonly ReportStore store;
+    readonly IReportStore store;
     readonly CancellationTokenSource stopping;
     int disposed;
 
-    AdServerHost(WebApplication app, ReportStore store, CancellationTokenSource stopping, AdServerFaults faults, IReadOnlyList<string> urls, string? configDirectory, string? databasePath)
+    AdServerHost(WebApplication app, IReportStore store, CancellationTokenSource stopping, AdServerFaults faults, IReadOnlyList<string> urls, string? configDirectory, string? databasePath)
     {
         this.app = app;
         this.store = store;
@@ -57,21 +57,26 @@ public sealed class AdServerHost : IAsyncDisposable, IDisposable
     /// <summary>Full path of the configuration folder, or null for the built-in defaults.</summary>
     public string? ConfigDirectory { get; }
 
-    /// <summary>Full path of the report database, or null when it lives in memory.</summary>
+    /// <summary>Full path of the SQLite report database, or null when it lives in memory or in PostgreSQL.</summary>
     public string? DatabasePath { get; }
 
+    /// <summary>Where the reports go, for the operator: a file path, "in memory", or the PostgreSQL server and database (never a password).</summary>
+    public string StoreDescription => store.Description;
+
     /// <summary>
-    /// Validates the options, opens the database, reads the configuration and starts listening
+    /// Validates the options, opens the database (creating its tables), reads the configuration and starts listening
     /// (127.0.0.1 on <see cref="AdServerOptions.Port"/>, 0 for a free port, unless Urls are given).
     /// Throws <see cref="ArgumentException"/> for bad options or a non-loopback address without
     /// AllowRemote, <see cref="InvalidDataException"/> for a bad configuration folder, and
-    /// <see cref="IOException"/> when an address cannot be bound.
+    /// <see cref="IOException"/> when an address cannot be bound, and a <see cref="System.Data.Common.DbException"/>
+    /// when the database cannot be opened.
     /// </summary>
     public static async Task<AdServerHost> StartAsync(AdServerOptions options, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(options);
         var log = SafeSink(options.Log);
         if (options.MaxRequestBytes < 1024) throw new ArgumentException("MaxRequestBytes must be at least 1024");
+        if (options.MirrorRecordsPerMinute < 0) throw new ArgumentException("MirrorRecordsPerMinute must be 0 or more");
 
         var urls = options.Urls.Count > 0 ? options.Urls.ToList() : [$"http://127.0.0.1:{options.Port}"];
         var endpoints = urls.Select(u => ListenEndpoint.Parse(u, options.AllowRemote)).ToList();
@@ -84,9 +89,13 @@ public sealed class AdServerHost : IAsyncDisposable, IDisposable
         var book = new AccountBook(accounts);
         if (book.Count == 0) throw new ArgumentException("no publisher account: give at least one id and token");
 
+        if (options.PostgresConnectionString != null && options.DatabasePath != null)
+            throw new ArgumentException("give either a SQLite path or a PostgreSQL connection string, not both");
         var faults = options.Faults.Clone();
         var databasePath = options.DatabasePath == null ? null : Path.GetFullPath(options.DatabasePath);
-        var store = ReportStore.Open(databasePath);
+        IReportStore store = options.PostgresConnectionString is { } postgres
+            ? await PostgresReportStore.OpenAsync(postgres, create: true, cancellationToken)
+            : SqliteReportStore.Open(databasePath);
         var stopping = new CancellationTokenSource();
         WebApplication? app = null;
         try
@@ -108,7 +117,7 @@ public sealed class AdServerHost : IAsyncDisposable, IDisposable
             });
 
             app = builder.Build();
-            var state = new ServerState(config, store, book, faults, log, stopping.Token);
+            var state = new ServerState(config, store, book, faults, new ClientRateLimiter(options.MirrorRecordsPerMinute), log, stopping.Token);
             app.Use((context, next) => LogRequestAsync(context, next, log));
             new ProtocolEndpoints(state).Map(app);
             new AdminEndpoint(state).Map(app);

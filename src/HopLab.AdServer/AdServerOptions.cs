@@ -15,6 +15,13 @@ public sealed class AdServerOptions
     /// <summary>SQLite file of the reports (created when missing); null keeps them in memory for this run only.</summary>
     public string? DatabasePath { get; set; }
 
+    /// <summary>
+    /// A PostgreSQL connection string ("Host=db1;Database=hoplab;Username=adserver"): reports go to that
+    /// database instead of SQLite, and several servers may share it. The tables are created at start.
+    /// Leave <see cref="DatabasePath"/> null with it. The password is best left to PGPASSWORD or a pgpass file.
+    /// </summary>
+    public string? PostgresConnectionString { get; set; }
+
     /// <summary>Publisher's configuration folder; null uses the built-in defaults (the same files as "config-default").</summary>
     public string? ConfigDirectory { get; set; }
 
@@ -26,6 +33,13 @@ public sealed class AdServerOptions
 
     /// <summary>Largest request body accepted; larger ones get 413 and are not stored.</summary>
     public long MaxRequestBytes { get; set; } = 1 << 20;
+
+    /// <summary>
+    /// Mirror fetches stored per client a minute (a burst of this many, refilled over the minute); later
+    /// fetches are still answered but not stored. The mirror needs no token, so this bounds what anyone
+    /// can write. 0 stores none.
+    /// </summary>
+    public int MirrorRecordsPerMinute { get; set; } = 60;
 
     /// <summary>Receives one line per request ("POST /api/init 200 3 ms") and each warning; null for silence. Never given a token.</summary>
     public Action<string>? Log { get; set; }

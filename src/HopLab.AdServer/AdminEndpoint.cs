@@ -66,7 +66,10 @@ internal sealed class AdminEndpoint(ServerState state)
                 faults.Seed = value.Length == 0 ? null : int.Parse(value, NumberStyles.AllowLeadingSign, inv);
                 break;
             case "failKinds":
-                faults.FailKinds = value.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).ToHashSet();
+                var kinds = value.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).ToHashSet();
+                if (kinds.FirstOrDefault(k => !ReportKinds.All.Contains(k)) is { } unknown)
+                    throw new ArgumentException($"unknown kind '{unknown}' ({string.Join(", ", ReportKinds.All)})");
+                faults.FailKinds = kinds;
                 break;
             case "initMode":
                 faults.InitMode = ParseMode(value);

@@ -14,18 +14,23 @@ internal static class Cli
         {
             line = CommandLine.Parse(args);
         }
-        catch (Exception ex) when (ex is ArgumentException or FormatException or OverflowException)
+        catch (CommandLine.BadCommandLineException ex)
         {
-            stderr.WriteLine("error: " + ex.Message);
-            stderr.WriteLine(CommandLine.Usage);
+            // one line: the usage is a --help away
+            stderr.WriteLine($"error: {ex.Message} (--help lists the options)");
             return 2;
         }
-        if (line.Help)
+        switch (line.What)
         {
-            stdout.WriteLine(CommandLine.Usage);
-            return 0;
+            case CommandLine.Request.Help:
+                line.WriteHelp(stdout);
+                return 0;
+            case CommandLine.Request.Version:
+                stdout.WriteLine(CommandLine.Version);
+                return 0;
+            case CommandLine.Request.Dump:
+                return await DumpAsync(line.Options, stdout, stderr);
         }
-        if (line.Dump) return Dump(line.Options.DatabasePath!, stdout, stderr);
 
         var writeLock = new object();
         line.Options.Log = text =>
@@ -48,7 +53,7 @@ internal static class Cli
             stderr.WriteLine("error: cannot listen: " + ex.Message);
             return 1;
         }
-        catch (Exception ex) when (ex is Microsoft.Data.Sqlite.SqliteException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is System.Data.Common.DbException or UnauthorizedAccessException)
         {
             stderr.WriteLine("error: report database: " + ex.Message);
             return 1;
@@ -60,7 +65,7 @@ internal static class Cli
             {
                 foreach (var url in host.Urls) stdout.WriteLine("listening on " + url);
                 stdout.WriteLine("configuration: " + (host.ConfigDirectory ?? "built-in defaults"));
-                stdout.WriteLine("reports: " + host.DatabasePath);
+                stdout.WriteLine("reports: " + host.StoreDescription);
             }
             try
             {
@@ -74,15 +79,17 @@ internal static class Cli
         return 0;
     }
 
-    static int Dump(string databasePath, TextWriter stdout, TextWriter stderr)
+    static async Task<int> DumpAsync(AdServerOptions options, TextWriter stdout, TextWriter stderr)
     {
         try
         {
-            using var store = ReportStore.OpenReadOnly(databasePath);
+            using IReportStore store = options.PostgresConnectionString is { } postgres
+                ? await PostgresReportStore.OpenAsync(postgres, create: false)
+                : SqliteReportStore.OpenReadOnly(options.DatabasePath!);
             ReportDump.Write(stdout, store.ReadAll());
             return 0;
         }
-        catch (Exception ex) when (ex is IOException or Microsoft.Data.Sqlite.SqliteException)
+        catch (Exception ex) when (ex is IOException or InvalidDataException or System.Data.Common.DbException)
         {
             stderr.WriteLine("error: " + ex.Message);
             return 1;

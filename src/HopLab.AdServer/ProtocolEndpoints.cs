@@ -58,23 +58,23 @@ internal sealed class ProtocolEndpoints(ServerState state)
             return;
         }
 
-        state.Store.Add(account, command.Kind, command.Path, fields);
+        await state.Store.AddAsync(account, command.Kind, command.Path, fields);
         await AnswerAsync(context, command, fields);
     }
 
     Task AnswerAsync(HttpContext context, ProtocolCommand command, IReadOnlyList<ReportField> fields)
     {
-        var docs = state.Config.Current;
+        // the folder is looked at only for answers made from it: most requests are plain reports
         switch (command.Answer)
         {
             case AnswerKind.Init:
-                return InitAnswerAsync(context, docs.InitJson(SelectTypes(fields, withList: true)));
+                return InitAnswerAsync(context, state.Config.Current.InitJson(SelectTypes(fields, withList: true)));
             case AnswerKind.Scenario:
-                return WriteAsync(context, GzipAnswer.Compress(docs.ScenarioJson(SelectTypes(fields, withList: false))), GzipType);
+                return WriteAsync(context, GzipAnswer.Compress(state.Config.Current.ScenarioJson(SelectTypes(fields, withList: false))), GzipType);
             case AnswerKind.Reward:
-                return WriteAsync(context, docs.RewardJson, JsonType);
+                return WriteAsync(context, state.Config.Current.RewardJson, JsonType);
             case AnswerKind.Rate:
-                return WriteAsync(context, docs.RateJson, JsonType);
+                return WriteAsync(context, state.Config.Current.RateJson, JsonType);
             default:
                 context.Response.StatusCode = StatusCodes.Status200OK;
                 context.Response.ContentLength = 0;
@@ -151,7 +151,11 @@ internal sealed class ProtocolEndpoints(ServerState state)
             context.Response.StatusCode = StatusCodes.Status500InternalServerError;
             return;
         }
-        state.Store.Add(account, ReportKinds.Mirror, path, []);
+        // anyone may fetch the mirror: what a client can make us write is rate-limited, the answer is not
+        if (state.MirrorRecords.TryTake(context.Connection.RemoteIpAddress))
+            await state.Store.AddAsync(account, ReportKinds.Mirror, path, []);
+        else
+            state.Log($"{ProtocolCommand.MirrorPrefix}: a client over the mirror's record limit: answered, not stored");
         // the stored configuration a device falls back to: every queue, as for a first start
         await WriteAsync(context, GzipAnswer.Compress(state.Config.Current.InitJson(ConfigDocuments.QueueTypes)), GzipType);
     }

@@ -19,4 +19,9 @@ public static class ReportKinds
     public const string Reward = "ETReward";
     public const string CrashReport = "report";
     public const string Mirror = "mirror";
+
+    internal static readonly IReadOnlySet<string> All = new HashSet<string>(StringComparer.Ordinal)
+    {
+        Init, ScenarioGet, SessionTime, Install, RateApp, AdLoaded, LoadFailed, Showing, ShowError, Click, Reward, CrashReport, Mirror,
+    };
 }

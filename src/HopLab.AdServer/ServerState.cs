@@ -3,8 +3,9 @@ namespace HopLab.AdServer;
 /// <summary>What every request handler shares.</summary>
 internal sealed record ServerState(
     PublisherConfig Config,
-    ReportStore Store,
+    IReportStore Store,
     AccountBook Accounts,
     AdServerFaults Faults,
+    ClientRateLimiter MirrorRecords,
     Action<string> Log,
     CancellationToken Stopping);

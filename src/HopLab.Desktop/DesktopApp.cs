@@ -23,29 +23,80 @@ public static class DesktopApp
         }
         if (o.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.HelpText());
+            return 0;
+        }
+        if (o.Version)
+        {
+            Console.WriteLine($"HopLab {Application.version}");
             return 0;
         }
 
+        string? chosen = o.DataDir;
+        if (chosen == null)
+        {
+            if (!PlayerPrefs.TryGetDefaultDirectory(out var standard, out var noHome))
+            {
+                Console.Error.WriteLine($"HopLab: no folder to keep progress in: {noHome}; set HOME or XDG_DATA_HOME, or choose a folder with --data-dir");
+                return 2;
+            }
+            chosen = standard;
+        }
         string dataDir;
         try
         {
-            dataDir = Path.GetFullPath(o.DataDir ?? PlayerPrefs.DefaultDirectory());
-            Directory.CreateDirectory(dataDir);
+            dataDir = Path.GetFullPath(chosen);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            Console.Error.WriteLine($"HopLab: cannot use data folder '{o.DataDir}': {ex.Message}");
+            Console.Error.WriteLine($"HopLab: cannot use data folder '{chosen}': {ex.Message}");
             return 2;
         }
+        string? noFolder = null;
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // the game still runs: progress then lives until it closes, and the start says so
+            noFolder = ex.Message;
+        }
         Environment.SetEnvironmentVariable("HOPLAB_DATA_DIR", dataDir);
+
+        // one running game per data folder; tools that only write files of their own need no lock
+        bool game = o.ArtSheetPath == null && o.ExportSoundsDir == null;
+        DataFolderLock? folderLock = null;
+        string? lockProblem = null;
+        if (game && noFolder == null)
+        {
+            try
+            {
+                folderLock = DataFolderLock.TryAcquire(dataDir, out int holder);
+                if (folderLock == null)
+                {
+                    string who = holder > 0 ? $" (process {holder})" : "";
+                    Console.Error.WriteLine($"HopLab: another copy of the game{who} is already using the data folder {dataDir}; close it first, or give this one its own folder with --data-dir");
+                    return 1;
+                }
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                lockProblem = ex.Message;
+            }
+        }
+        using var heldLock = folderLock;
 
         using var log = new FileLog(o.LogPath ?? Path.Combine(dataDir, "hoplab.log"));
         Debug.Sink = (level, text) =>
         {
-            log.Write(level, text);
-            if (level == LogLevel.Exception) Console.Error.WriteLine("HopLab: an internal error was logged to " + log.Path);
+            // a line folded into a repeat count is not echoed either
+            if (!log.Write(level, text) || level != LogLevel.Exception) return;
+            if (!log.IsDropped) Console.Error.WriteLine("HopLab: an internal error was logged to " + log.Path);
+            else Console.Error.WriteLine("HopLab: internal error: " + text.Split('\n')[0].TrimEnd());
         };
+        if (noFolder != null) Debug.LogError($"data folder {dataDir} cannot be made: {noFolder}");
+        if (lockProblem != null) Debug.LogWarning($"data folder {dataDir} cannot be locked against a second copy: {lockProblem}");
 
         string assets = ArtLibrary.DefaultAssetsRoot();
         if (o.ArtSheetPath != null) return ArtSheetCommand(o.ArtSheetPath, assets);
@@ -56,6 +107,14 @@ public static class DesktopApp
             o.Frames = 90;
             o.ScreenshotPath = o.SkinSheetPath;
             o.Headless = false;
+        }
+
+        if (!o.Headless && DisplayCheck.Problem() is string noDisplay)
+        {
+            string line = $"HopLab: cannot open a window: {noDisplay}; run with --headless to play without one";
+            Debug.LogError(line);
+            Console.Error.WriteLine(line);
+            return 1;
         }
 
         if (o.Screen != null && !GameApp.TrySetStartScreen(o.Screen))
@@ -121,6 +180,8 @@ public static class DesktopApp
             Seed = o.Seed,
             PrefsDirectory = dataDir,
         });
+        // nothing is shown to the child; an adult starting the game from a terminal reads this
+        if (PlayerPrefs.SavesFailing) Console.Error.WriteLine($"HopLab: progress will not be saved: {PlayerPrefs.SaveProblem}");
         return host;
     }
 
@@ -165,7 +226,7 @@ public static class DesktopApp
         Raylib.SetWindowMinSize(320, 240);
         if (o.Fullscreen) ToggleFullscreen();
 
-        using var fonts = new RaylibFonts(Path.Combine(assets, "fonts"));
+        using var fonts = new RaylibFonts(Path.Combine(assets, "fonts"), GameApp.TextCodepoints(assets));
         using var renderer = new RaylibRenderer(fonts);
         using var device = new RaylibAudio();
         using var recorder = o.RecordAudioPath != null ? new WavRecorder(o.RecordAudioPath) : null;

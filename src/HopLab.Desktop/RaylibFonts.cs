@@ -10,7 +10,8 @@ public sealed class RaylibFonts : IDisposable
     readonly string regularPath, boldPath;
     readonly int[] codepoints;
 
-    public RaylibFonts(string fontsDir)
+    /// <param name="extraCodepoints">characters the game's texts use beyond the fixed set (language names, translations)</param>
+    public RaylibFonts(string fontsDir, IEnumerable<int>? extraCodepoints = null)
     {
         regularPath = Path.Combine(fontsDir, "OpenSans-Bold.ttf");
         boldPath = Path.Combine(fontsDir, "OpenSans-ExtraBold.ttf");
@@ -19,7 +20,8 @@ public sealed class RaylibFonts : IDisposable
         for (int c = 0xA0; c <= 0xFF; c++) cps.Add(c);
         for (int c = 0x400; c <= 0x45F; c++) cps.Add(c);
         cps.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2116, 0xD7, 0xF7 });
-        codepoints = cps.ToArray();
+        if (extraCodepoints != null) cps.AddRange(extraCodepoints);
+        codepoints = cps.Distinct().ToArray();
     }
 
     public bool Available => File.Exists(regularPath);

@@ -3,9 +3,12 @@ using static HopLab.AdServer.Tests.TestServer;
 
 namespace HopLab.AdServer.Tests;
 
-public class AuthTests
+public abstract class AuthTests(StoreKind store) : StoreTests(store)
 {
-    [Theory]
+    public sealed class OnSqlite() : AuthTests(StoreKind.Sqlite);
+    public sealed class OnPostgres() : AuthTests(StoreKind.Postgres);
+
+    [SkippableTheory]
     [InlineData("/api/init", "?id=pub1&token=wrong")]
     [InlineData("/api/ETShow", "")]
     [InlineData("/api/session", "?id=pub1")]
@@ -13,7 +16,7 @@ public class AuthTests
     [InlineData("/api/ETReward", "?id=pub2&token=tok-1")]
     [InlineData("/api/ETClick", "?id=pub1&token=tok-1&token=tok-1")]
     [InlineData("/api/install", "?id=pub1&token=TOK-1")]
-    public async Task A_wrong_auth_query_gets_403_and_nothing_is_stored(string path, string query)
+    public async Task AWrongAuthQueryGets403AndNothingIsStored(string path, string query)
     {
         await using var host = await StartAsync();
 
@@ -24,8 +27,8 @@ public class AuthTests
         Assert.Empty(host.Reports());
     }
 
-    [Fact]
-    public async Task Either_configured_account_is_accepted_and_recorded_as_itself()
+    [SkippableFact]
+    public async Task EitherConfiguredAccountIsAcceptedAndRecordedAsItself()
     {
         await using var host = await StartAsync();
 
@@ -37,8 +40,8 @@ public class AuthTests
         Assert.Equal([Account, OtherAccount], host.Reports().Select(r => r.Account));
     }
 
-    [Fact]
-    public async Task The_admin_endpoint_needs_the_same_check()
+    [SkippableFact]
+    public async Task TheAdminEndpointNeedsTheSameCheck()
     {
         await using var host = await StartAsync();
         var form = new FormUrlEncodedContent([new("initMode", "empty")]);

@@ -4,8 +4,11 @@ using static HopLab.AdServer.Tests.TestServer;
 
 namespace HopLab.AdServer.Tests;
 
-public class ConfigAnswerTests
+public abstract class ConfigAnswerTests(StoreKind store) : StoreTests(store)
 {
+    public sealed class OnSqlite() : ConfigAnswerTests(StoreKind.Sqlite);
+    public sealed class OnPostgres() : ConfigAnswerTests(StoreKind.Postgres);
+
     static JsonObject ReadJson(string path) =>
         JsonNode.Parse(File.ReadAllText(path))!.AsObject();
 
@@ -19,8 +22,8 @@ public class ConfigAnswerTests
 
     static int[] QueueTypes(JsonNode doc) => doc["Q"]!.AsArray().Select(q => (int)q!["A"]!).ToArray();
 
-    [Fact]
-    public async Task Init_is_gzip_without_content_encoding_and_carries_the_shipped_documents()
+    [SkippableFact]
+    public async Task InitIsGzipWithoutContentEncodingAndCarriesTheShippedDocuments()
     {
         // no folder given: the built-in copy, which must match the shipped config-default folder
         await using var host = await StartAsync();
@@ -45,7 +48,7 @@ public class ConfigAnswerTests
         Assert.Equal(0, (int)doc["A"]!["N"]!);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("/api/init", "-2", "0,1,2,3", new[] { 0, 1, 2, 3 })]
     [InlineData("/api/init", "-2", "2,0", new[] { 0, 2 })]
     [InlineData("/api/init", "-2", null, new[] { 0, 1, 2, 3 })]
@@ -55,7 +58,7 @@ public class ConfigAnswerTests
     [InlineData("/api/gs", "4", null, new int[0])]
     [InlineData("/api/gs", "-1", null, new[] { 0, 1, 2, 3 })]
     [InlineData("/api/gs", "-99", null, new[] { 0, 1, 2, 3 })]
-    public async Task The_queues_answered_follow_the_asked_type(string path, string adTypeId, string? adTypeList, int[] expected)
+    public async Task TheQueuesAnsweredFollowTheAskedType(string path, string adTypeId, string? adTypeList, int[] expected)
     {
         await using var host = await StartAsync();
         var fields = new List<(string, string)> { ("Bundle", "com.hoplab"), ("AdTypeId", adTypeId) };
@@ -68,10 +71,10 @@ public class ConfigAnswerTests
         Assert.Equal(path == "/api/init", doc["G"] != null);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("/api/ETReward", "R")]
     [InlineData("/api/ETRateApp", "A")]
-    public async Task Reward_and_rate_answers_are_plain_json(string path, string key)
+    public async Task RewardAndRateAnswersArePlainJson(string path, string key)
     {
         await using var host = await StartAsync();
 
@@ -81,8 +84,8 @@ public class ConfigAnswerTests
         Assert.True(JsonNode.DeepEquals(DefaultSettings[key], JsonNode.Parse(body)));
     }
 
-    [Fact]
-    public async Task Edits_of_the_folder_apply_to_the_next_answer_and_a_broken_edit_keeps_the_last_good_one()
+    [SkippableFact]
+    public async Task EditsOfTheFolderApplyToTheNextAnswerAndABrokenEditKeepsTheLastGoodOne()
     {
         var dir = CopyDefaultConfig();
         File.Delete(Path.Combine(dir, "gametop.json"));
@@ -103,14 +106,14 @@ public class ConfigAnswerTests
         Assert.Equal("maintenance", (string)(await InitAsync())["E"]!);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("banner.json", """{"A":0,"R":[{"U":1,"A":3,"L":"many"}]}""", "rule 1")]
     [InlineData("interstitial.json", """{"A":2,"R":[]}""", "\"A\" must be 1")]
     [InlineData("reward.json", """{"A":2,"R":{"U":1}}""", "array")]
     [InlineData("settings.json", """{"R":{"I":"no"}}""", "true or false")]
     [InlineData("settings.json", """[1,2]""", "one JSON object")]
     [InlineData("gametop.json", """{"A":3,"R":[{"T":"Frog","R":"high"}]}""", "whole number")]
-    public async Task A_folder_with_a_mistake_stops_the_start_and_names_the_file(string file, string text, string message)
+    public async Task AFolderWithAMistakeStopsTheStartAndNamesTheFile(string file, string text, string message)
     {
         var dir = CopyDefaultConfig();
         File.WriteAllText(Path.Combine(dir, file), text);
@@ -121,14 +124,14 @@ public class ConfigAnswerTests
         Assert.Contains(message, error.Message);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("/stat/init/a/pub1", 200)]
     [InlineData("/stat/init/h/pub1", 200)]
     [InlineData("/stat/init/i/pub2", 200)]
     [InlineData("/stat/init/x/pub1", 404)]
     [InlineData("/stat/init/a/nobody", 404)]
     [InlineData("/stat/init/a", 404)]
-    public async Task The_mirror_answers_without_auth_for_known_accounts(string path, int status)
+    public async Task TheMirrorAnswersWithoutAuthForKnownAccounts(string path, int status)
     {
         await using var host = await StartAsync();
 

@@ -3,10 +3,13 @@ using static HopLab.AdServer.Tests.TestServer;
 
 namespace HopLab.AdServer.Tests;
 
-public class EmptyGzipAnswerTests
+public abstract class EmptyGzipAnswerTests(StoreKind store) : StoreTests(store)
 {
-    [Fact]
-    public async Task The_empty_init_mode_sends_a_gzip_file_of_empty_text_not_a_blank_body()
+    public sealed class OnSqlite() : EmptyGzipAnswerTests(StoreKind.Sqlite);
+    public sealed class OnPostgres() : EmptyGzipAnswerTests(StoreKind.Postgres);
+
+    [SkippableFact]
+    public async Task TheEmptyInitModeSendsAGzipFileOfEmptyTextNotABlankBody()
     {
         await using var host = await StartAsync(o => o.Faults.InitMode = InitAnswerMode.Empty);
 

@@ -4,8 +4,11 @@ using static HopLab.AdServer.Tests.TestServer;
 
 namespace HopLab.AdServer.Tests;
 
-public class FaultModeTests
+public abstract class FaultModeTests(StoreKind store) : StoreTests(store)
 {
+    public sealed class OnSqlite() : FaultModeTests(StoreKind.Sqlite);
+    public sealed class OnPostgres() : FaultModeTests(StoreKind.Postgres);
+
     static async Task<List<int>> SendNumberedAsync(AdServerHost host, int count)
     {
         var statuses = new List<int>();
@@ -17,8 +20,8 @@ public class FaultModeTests
         return statuses;
     }
 
-    [Fact]
-    public async Task A_fail_rate_fails_about_that_fraction_stores_only_the_rest_and_repeats_with_its_seed()
+    [SkippableFact]
+    public async Task AFailRateFailsAboutThatFractionStoresOnlyTheRestAndRepeatsWithItsSeed()
     {
         const int count = 300;
         await using var host = await StartAsync(o => { o.Faults.FailRate = 0.3; o.Faults.Seed = 20240611; });
@@ -35,8 +38,8 @@ public class FaultModeTests
         Assert.Equal(statuses, await SendNumberedAsync(same, count));
     }
 
-    [Fact]
-    public async Task Failures_can_be_aimed_at_some_kinds()
+    [SkippableFact]
+    public async Task FailuresCanBeAimedAtSomeKinds()
     {
         await using var host = await StartAsync(o =>
         {
@@ -54,12 +57,12 @@ public class FaultModeTests
         Assert.Equal([ReportKinds.Click], host.Reports().Select(r => r.Kind));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(InitAnswerMode.Empty)]
     [InlineData(InitAnswerMode.Blank)]
     [InlineData(InitAnswerMode.Plain)]
     [InlineData(InitAnswerMode.Bomb)]
-    public async Task Init_modes_shape_the_answer_and_still_store_the_request(InitAnswerMode mode)
+    public async Task InitModesShapeTheAnswerAndStillStoreTheRequest(InitAnswerMode mode)
     {
         const long bomb = 8 << 20;
         await using var host = await StartAsync(o => { o.Faults.InitMode = mode; o.Faults.BombBytes = bomb; });
@@ -93,8 +96,8 @@ public class FaultModeTests
         Assert.NotNull(JsonNode.Parse(Gunzip(await gs.Content.ReadAsByteArrayAsync()))!["Q"]);
     }
 
-    [Fact]
-    public async Task A_hanging_init_is_stored_but_never_answered()
+    [SkippableFact]
+    public async Task AHangingInitIsStoredButNeverAnswered()
     {
         var host = await StartAsync(o => o.Faults.InitMode = InitAnswerMode.Hang);
         try
@@ -115,8 +118,8 @@ public class FaultModeTests
         }
     }
 
-    [Fact]
-    public async Task The_admin_endpoint_changes_the_hooks_of_a_running_server()
+    [SkippableFact]
+    public async Task TheAdminEndpointChangesTheHooksOfARunningServer()
     {
         await using var host = await StartAsync();
         var url = host.BaseUrl + "/admin/faults" + Auth;

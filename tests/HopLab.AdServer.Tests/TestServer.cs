@@ -33,13 +33,19 @@ internal static class TestServer
         return AdServerHost.StartAsync(options);
     }
 
-    public static async Task<HttpResponseMessage> PostAsync(AdServerHost host, string path, IEnumerable<(string Name, string Value)> fields, string? query = null)
+    public static Task<HttpResponseMessage> PostAsync(AdServerHost host, string path, IEnumerable<(string Name, string Value)> fields, string? query = null) =>
+        PostAsync(host.BaseUrl, path, fields, query);
+
+    public static async Task<HttpResponseMessage> PostAsync(string baseUrl, string path, IEnumerable<(string Name, string Value)> fields, string? query = null)
     {
         var form = new MultipartFormDataContent();
         foreach (var (name, value) in fields) form.Add(new StringContent(value), name);
-        using var request = new HttpRequestMessage(HttpMethod.Post, host.BaseUrl + path + (query ?? Auth)) { Content = form };
+        using var request = new HttpRequestMessage(HttpMethod.Post, baseUrl + path + (query ?? Auth)) { Content = form };
         return await Http.SendAsync(request);
     }
+
+    public static Task<HttpResponseMessage> PostAsync(string baseUrl, string path, params (string Name, string Value)[] fields) =>
+        PostAsync(baseUrl, path, fields, null);
 
     public static Task<HttpResponseMessage> PostAsync(AdServerHost host, string path, params (string Name, string Value)[] fields) =>
         PostAsync(host, path, fields, null);

@@ -41,22 +41,41 @@ internal static class DesktopProcess
 
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
-    public static Result Run(IEnumerable<string> args, bool window, int timeoutSeconds = 120)
+    public static Result Run(IEnumerable<string> args, bool window, int timeoutSeconds = 120, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(ExecutablePath);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        if (window) psi.Environment["DISPLAY"] = Display();
-        else psi.Environment.Remove("DISPLAY");
-        using var p = Process.Start(psi)!;
+        using var p = Start(args, window, environment);
+        return Finish(p, timeoutSeconds);
+    }
+
+    /// <summary>Waits for a started program and collects what it printed.</summary>
+    public static Result Finish(Process p, int timeoutSeconds = 120)
+    {
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeoutSeconds * 1000))
         {
             p.Kill(true);
-            throw new TimeoutException($"HopLab.Desktop did not end within {timeoutSeconds} s");
+            throw new TimeoutException($"{Path.GetFileName(p.StartInfo.ArgumentList[0])} did not end within {timeoutSeconds} s");
         }
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Starts the game (or another program of the build, by its dll) without waiting; null values remove variables.</summary>
+    public static Process Start(IEnumerable<string> args, bool window, IReadOnlyDictionary<string, string?>? environment = null, string? program = null, string? workingDirectory = null)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (workingDirectory != null) psi.WorkingDirectory = workingDirectory;
+        psi.ArgumentList.Add(program ?? ExecutablePath);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (window) psi.Environment["DISPLAY"] = Display();
+        else psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null) psi.Environment.Remove(name);
+            else psi.Environment[name] = value;
+        }
+        return Process.Start(psi)!;
     }
 
     public static string TempDir(string name)

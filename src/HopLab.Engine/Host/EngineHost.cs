@@ -70,7 +70,7 @@ public sealed class EngineHost : IDisposable
         Platform = this.options.Platform ?? new NullPlatform();
         Application.Reset(Platform);
         PlayerPrefs.Configure(this.options.PrefsDirectory);
-        Application.quitting += PlayerPrefs.Save;
+        Application.quitting += PlayerPrefs.Flush;
         Screen.Reset(this.options.ScreenWidth, this.options.ScreenHeight);
         if (this.options.Seed is int seed) Random.InitState(seed);
         Render = this.options.Render;
@@ -101,6 +101,8 @@ public sealed class EngineHost : IDisposable
 
         var (focusChanged, pauseChanged) = Input.BeginFrame(InputSource);
         if (focusChanged) world.BroadcastFocus(Application.isFocused);
+        // a game that loses focus or is minimised may be closed from outside next: saves go now
+        if ((focusChanged && !Application.isFocused) || (pauseChanged && Input.IsPaused)) PlayerPrefs.Flush();
         if (pauseChanged)
         {
             world.BroadcastPause(Input.IsPaused);
@@ -189,7 +191,7 @@ public sealed class EngineHost : IDisposable
             Debug.LogException(ex, "engine shutdown");
         }
         EngineModules.Detach(this);
-        PlayerPrefs.Save();
+        PlayerPrefs.FlushAndWait();
         if (current == this) current = null;
     }
 }

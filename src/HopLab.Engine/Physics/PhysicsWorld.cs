@@ -157,6 +157,15 @@ internal sealed class PhysicsWorld
 
     public void OnTriggerFlagChanged(Collider2D c)
     {
+        if (c.registered && c.fixtures.Count > 0 && !world.IsLocked)
+        {
+            // the shapes it has serve as well: turned in place, none is made anew
+            contacts.RemovePairsOf(c);
+            ShapeBuilder.SetTrigger(c);
+            c.ownerBody?.ApplyMass();
+            pairsDirty = true;
+            return;
+        }
         c.shapeChanged = true;
         if (!c.registered) return;
         // a collider that turns into a trigger (or back) ends its contacts first

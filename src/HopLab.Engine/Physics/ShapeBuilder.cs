@@ -129,6 +129,18 @@ internal static class ShapeBuilder
         PhysicsWorld.DropParked(c);
     }
 
+    /// <summary>Makes the collider's fixtures solid or triggers as it now is: sensor flag, weight and filter.</summary>
+    public static void SetTrigger(Collider2D c)
+    {
+        float density = c.isTrigger ? 0f : c.density;
+        foreach (var f in c.fixtures)
+        {
+            f.IsSensor = c.isTrigger;
+            if (f.Shape is PolygonShape or CircleShape && f.Shape.Density != density) f.Shape.Density = density;
+            ApplyFilter(c, f);
+        }
+    }
+
     static void Add(Collider2D c, ABody body, Shape shape)
     {
         var f = new Fixture(shape) { Tag = c, IsSensor = c.isTrigger };

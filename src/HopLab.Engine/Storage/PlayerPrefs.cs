@@ -2,54 +2,99 @@ namespace HopLab.Engine;
 
 /// <summary>
 /// The persistent key-value store of ints, floats and strings. Values live in memory; <see cref="Save"/>
-/// writes them to <c>prefs.json</c> atomically. Reading a key stored as another type gives the default.
-/// Bad files and failed writes are logged, never thrown.
+/// has them written to <c>prefs.json</c> by a background writer, atomically (<see cref="AtomicFile"/>),
+/// so no frame waits for the disk. Reading a key stored as another type gives the default.
+/// Bad files and failed writes are logged, never thrown; <see cref="SavesFailing"/> tells whether
+/// progress is reaching the disk.
 /// </summary>
 public static class PlayerPrefs
 {
     public const string DataDirectoryVariable = "HOPLAB_DATA_DIR";
+    /// <summary>How long a quit or a store switch waits for the last write.</summary>
+    static readonly TimeSpan closeTimeout = TimeSpan.FromSeconds(3);
 
-    // main loop only in practice; the lock keeps a stray call from another thread from corrupting the table
-    static readonly object gate = new();
-    static readonly Dictionary<string, PrefsValue> values = new(StringComparer.Ordinal);
-    static readonly PrefsJson json = new();
-    static PrefsFile? file;
-    static bool dirty;
-    static bool saveFailing;
+    static readonly object configureGate = new();
+    static volatile PrefsStore store = new(null);
+
+    static PlayerPrefs()
+    {
+        // a process that ends without closing its host still writes what was saved
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => store.Close(closeTimeout);
+    }
+
+    /// <summary>
+    /// How long save requests are gathered before one write (coins picked up in a burst are one write).
+    /// <see cref="Flush"/> does not wait for it.
+    /// </summary>
+    public static TimeSpan SaveDelay { get; set; } = TimeSpan.FromSeconds(1);
 
     /// <summary>The file being used, or null when the store is in memory only.</summary>
-    public static string? FilePath { get { lock (gate) return file?.Path; } }
+    public static string? FilePath => store.FilePath;
+
+    /// <summary>
+    /// True while progress is not reaching the disk: the folder could not be written at start, or the last
+    /// write failed. Every later save tries again and clears it on success. For adults' eyes only (the
+    /// settings panel's parent area); a child is never shown an error.
+    /// </summary>
+    public static bool SavesFailing => store.Problem != null;
+
+    /// <summary>Why saves are failing (the system's own words, with the path), or null while they work.</summary>
+    public static string? SaveProblem => store.Problem;
+
+    /// <summary>Whole-file writes that reached the disk since the store was opened.</summary>
+    public static long WritesCompleted { get { var s = store; lock (s.gate) return s.WritesCompleted; } }
 
     /// <summary>
     /// Switches to <c>&lt;directory&gt;/prefs.json</c> and loads it at once; null keeps values in memory only.
-    /// Unsaved changes of the previous store are dropped, as on a restart.
+    /// What the previous store was asked to save is written first; changes never saved are dropped, as on a restart.
     /// </summary>
     public static void Configure(string? directory)
     {
-        lock (gate)
+        lock (configureGate)
         {
-            values.Clear();
-            dirty = false;
-            saveFailing = false;
-            file = string.IsNullOrEmpty(directory) ? null : new PrefsFile(directory);
-            file?.Load(values);
+            store.Close(closeTimeout);
+            store = new PrefsStore(directory);
         }
     }
 
-    /// <summary>The user's data folder for this game on this operating system.</summary>
+    /// <summary>The user's data folder for this game on this operating system; throws when there is no usable one.</summary>
     public static string DefaultDirectory()
+        => TryGetDefaultDirectory(out var directory, out var problem) ? directory : throw new InvalidOperationException(problem);
+
+    /// <summary>
+    /// The user's data folder: <c>HOPLAB_DATA_DIR</c>, else the platform's place (on Linux the XDG data
+    /// folder, <c>$XDG_DATA_HOME</c> or <c>$HOME/.local/share</c>). False, with the reason, when there is
+    /// no usable home to put it in: saves must never land somewhere surprising such as the current folder.
+    /// </summary>
+    public static bool TryGetDefaultDirectory(out string directory, out string problem)
     {
+        directory = "";
+        problem = "";
         string? custom = Environment.GetEnvironmentVariable(DataDirectoryVariable);
-        if (!string.IsNullOrEmpty(custom)) return custom;
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (!string.IsNullOrEmpty(custom)) { directory = custom; return true; }
         if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "HopLab");
-        if (OperatingSystem.IsMacOS())
-            return Path.Combine(home, "Library", "Application Support", "HopLab");
-        // a relative XDG_DATA_HOME is invalid by the XDG rules and is ignored
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string data = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
-        return Path.Combine(data, "HopLab");
+        {
+            string appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+            if (string.IsNullOrEmpty(appData)) { problem = "no application data folder is known for this user"; return false; }
+            directory = Path.Combine(appData, "HopLab");
+            return true;
+        }
+        if (!OperatingSystem.IsMacOS())
+        {
+            // a relative XDG_DATA_HOME is invalid by the XDG rules and is ignored
+            string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) { directory = Path.Combine(xdg, "HopLab"); return true; }
+        }
+        // HOME itself, not the system's fallbacks: an unset HOME would otherwise mean the current folder
+        string? home = Environment.GetEnvironmentVariable("HOME");
+        if (string.IsNullOrEmpty(home)) problem = "HOME is not set";
+        else if (!Path.IsPathRooted(home)) problem = $"HOME ({home}) is not an absolute path";
+        else if (!Directory.Exists(home)) problem = $"HOME ({home}) does not exist";
+        if (problem.Length > 0) return false;
+        directory = OperatingSystem.IsMacOS()
+            ? Path.Combine(home!, "Library", "Application Support", "HopLab")
+            : Path.Combine(home!, ".local", "share", "HopLab");
+        return true;
     }
 
     public static void SetInt(string key, int value) => Set(key, PrefsValue.Of(value));
@@ -68,52 +113,69 @@ public static class PlayerPrefs
     public static bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (gate) return values.ContainsKey(Clean(key));
+        var s = store;
+        lock (s.gate) return s.values.ContainsKey(Clean(key));
     }
 
     public static void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (gate)
+        var s = store;
+        lock (s.gate)
         {
-            if (values.Remove(Clean(key))) dirty = true;
+            if (s.values.Remove(Clean(key))) s.Changed();
         }
     }
 
     public static void DeleteAll()
     {
-        lock (gate)
+        var s = store;
+        lock (s.gate)
         {
-            if (values.Count == 0) return;
-            values.Clear();
-            dirty = true;
+            if (s.values.Count == 0) return;
+            s.values.Clear();
+            s.Changed();
         }
     }
 
-    /// <summary>Writes the values when something changed since the last successful save. Never throws.</summary>
-    public static void Save()
+    /// <summary>
+    /// Asks for everything changed so far to be written; requests within <see cref="SaveDelay"/> become one
+    /// write on the background writer. Costs the caller no disk work. Never throws.
+    /// </summary>
+    public static void Save() => store.Save();
+
+    /// <summary>Has everything changed so far written at once (a purchase, a level's end, a pause), still off the caller's thread.</summary>
+    public static void Flush() => store.Flush();
+
+    /// <summary>Writes everything changed so far and waits until it is on disk; false when the write failed or took longer than <paramref name="timeout"/>.</summary>
+    public static bool FlushAndWait(TimeSpan timeout) => store.FlushAndWait(timeout);
+
+    /// <summary>Writes and waits as at quit.</summary>
+    public static bool FlushAndWait() => store.FlushAndWait(closeTimeout);
+
+    /// <summary>
+    /// Until the batch is disposed, changes are not written: a write holds all of them or none (a purchase
+    /// is its coins and its costume). Keep a batch to a few Set calls on one thread; nest freely.
+    /// </summary>
+    public static Batch BeginBatch() => new(store);
+
+    /// <summary>An open batch of changes; see <see cref="BeginBatch"/>.</summary>
+    public readonly struct Batch : IDisposable
     {
-        lock (gate)
+        readonly PrefsStore? owner;
+
+        internal Batch(PrefsStore owner)
         {
-            if (!dirty) return;
-            if (file == null) { dirty = false; return; }
-            try
-            {
-                file.Write(json.Write(values));
-                dirty = false;
-                if (saveFailing)
-                {
-                    saveFailing = false;
-                    Debug.Log($"Preferences saved again to {file.Path}");
-                }
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-            {
-                // stays dirty: the next Save tries again, and the values are still here meanwhile
-                if (saveFailing) return;
-                saveFailing = true;
-                Debug.LogError($"Preferences could not be saved to {file.Path}: {ex.Message}");
-            }
+            this.owner = owner;
+            Monitor.Enter(owner.gate);
+            owner.batchDepth++;
+        }
+
+        public void Dispose()
+        {
+            if (owner == null || !Monitor.IsEntered(owner.gate)) return;
+            owner.batchDepth--;
+            Monitor.Exit(owner.gate);
         }
     }
 
@@ -121,20 +183,22 @@ public static class PlayerPrefs
     {
         ArgumentNullException.ThrowIfNull(key);
         key = Clean(key);
-        lock (gate)
+        var s = store;
+        lock (s.gate)
         {
-            if (values.TryGetValue(key, out var old) && old.SameAs(value)) return;
-            values[key] = value;
-            dirty = true;
+            if (s.values.TryGetValue(key, out var old) && old.SameAs(value)) return;
+            s.values[key] = value;
+            s.Changed();
         }
     }
 
     static bool TryGet(string key, PrefsValue.ValueKind kind, out PrefsValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (gate)
+        var s = store;
+        lock (s.gate)
         {
-            return values.TryGetValue(Clean(key), out value) && value.Kind == kind;
+            return s.values.TryGetValue(Clean(key), out value) && value.Kind == kind;
         }
     }
 

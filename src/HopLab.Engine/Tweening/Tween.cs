@@ -30,6 +30,7 @@ public sealed class Tween
     internal LoopType loop;
     internal bool ignoreTimeScale, begun, forward = true;
     internal bool dead;
+    internal bool paused;
     internal IVolumeTarget? volumeTarget;
     internal float lastRotate;
     Action<float>? onUpdate;
@@ -129,12 +130,21 @@ public sealed class Tween
 
     public static int Count(GameObject? target) => target is null ? 0 : World.Current.Tweens.CountOf(target);
 
+    /// <summary>Holds the tweens of <paramref name="target"/> with this name where they are, until <see cref="Resume"/>.</summary>
+    public static void Pause(GameObject? target, string name) { if (target is not null) World.Current.Tweens.SetPausedNamed(target, name, true); }
+
+    /// <summary>Lets paused tweens of <paramref name="target"/> with this name go on from where they were held.</summary>
+    public static void Resume(GameObject? target, string name) { if (target is not null) World.Current.Tweens.SetPausedNamed(target, name, false); }
+
+    public bool IsPaused => paused;
+
     // ---------- stepping ----------
 
     /// <summary>Advances by one frame; returns false once finished.</summary>
     internal bool Step()
     {
         if (target.isDestroyed) return false;
+        if (paused) return true;
         float dt = ignoreTimeScale ? Time.unscaledDeltaTime : Time.deltaTime;
         if (delayLeft > 0f)
         {

@@ -32,6 +32,11 @@ internal sealed class TweenManager
         foreach (var t in active) if (!t.dead && ReferenceEquals(t.target, go) && t.tweenName == name) Kill(t);
     }
 
+    public void SetPausedNamed(GameObject go, string name, bool paused)
+    {
+        foreach (var t in active) if (!t.dead && ReferenceEquals(t.target, go) && t.tweenName == name) t.paused = paused;
+    }
+
     public bool Any(GameObject go, string? name)
     {
         foreach (var t in active) if (!t.dead && ReferenceEquals(t.target, go) && (name == null || t.tweenName == name)) return true;

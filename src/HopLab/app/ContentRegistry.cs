@@ -10,6 +10,8 @@ namespace HopLab.App;
 /// <summary>Registers the game's resources and scenes with the engine, once per process.</summary>
 internal static class ContentRegistry
 {
+    const float SwitchFadeSeconds = 0.2f;
+
     public static void RegisterAll(string assetsRoot)
     {
         ConnectKit();
@@ -26,5 +28,17 @@ internal static class ContentRegistry
         KitHost.EnsureMainLoopQueue = () => MainThreadDispatcher.EnsureExists();
         LevelPrefabController.screenAds = new KitScreenAds();
         UsefulFeatures.BannerScreenShare = () => TevraAds._get?.BannerGetHeight() ?? 0f;
+        KitHost.ApplyAudioSwitches = ApplyAudioSwitches;
+        KitHost.IsSavingFailing = () => PlayerPrefs.SavesFailing;
+    }
+
+    /// <summary>The settings panel's switches act at once: nothing new plays when off, and what plays fades away.</summary>
+    static void ApplyAudioSwitches(bool music, bool sound)
+    {
+        ConfigMain.isPlayMusic = music;
+        ConfigMain.isPlaySfx = sound;
+        if (!AudioController.Exists) return;
+        if (!music) AudioController.instance.FadeMusicOut(MUSIC_TYPE.ALL, SwitchFadeSeconds);
+        if (!sound) AudioController.instance.FadeSoundOut(SOUND_TYPE.ALL, SwitchFadeSeconds);
     }
 }

@@ -11,8 +11,8 @@ public static class GameApp
 {
     static bool contentRegistered;
 
-    /// <summary>Build index of the first scene: the publisher's logo, or straight to the game when a host asked for a screen.</summary>
-    public static int FirstScene => StartScreenName != null ? SceneTable.Game : SceneTable.Preloader;
+    /// <summary>Build index of the first scene: the publisher's logo, or straight to the scene of the screen a host asked for.</summary>
+    public static int FirstScene => StartScreenName == null ? SceneTable.Preloader : SceneTable.SceneOf(StartScreenName) ?? SceneTable.Game;
 
     /// <summary>The screen a host asked for on its command line (by name), if any.</summary>
     public static string? StartScreenName { get; private set; }
@@ -43,9 +43,12 @@ public static class GameApp
         return true;
     }
 
+    /// <summary>Back to the plain start (tests).</summary>
+    internal static void ClearStartScreen() => StartScreenName = null;
+
     static void EnsureScreensKnown()
     {
-        if (screenNames.Count == 0) SetScreenNames(ScreenCatalog.Names().Concat(DeveloperScreens.Names()));
+        if (screenNames.Count == 0) SetScreenNames(ScreenCatalog.Names().Concat(DeveloperScreens.Names()).Concat(SceneTable.StartableSceneNames));
     }
 
     /// <summary>Registers art, sounds, skeletons and scenes. Rasterises art when the host draws.</summary>
@@ -57,6 +60,28 @@ public static class GameApp
         contentRegistered = true;
         ContentRegistry.RegisterAll(assetsRoot);
         EnsureScreensKnown();
+    }
+
+    /// <summary>Every character of the texts the game ships (language names, text tables, policy and terms), for the host's font.</summary>
+    public static IReadOnlyList<int> TextCodepoints(string assetsRoot)
+    {
+        var set = new SortedSet<int>();
+        var dir = Path.Combine(assetsRoot, "db");
+        if (!Directory.Exists(dir)) return Array.Empty<int>();
+        foreach (var file in Directory.EnumerateFiles(dir, "*.*", SearchOption.AllDirectories))
+        {
+            if (!file.EndsWith(".json", StringComparison.Ordinal) && !file.EndsWith(".txt", StringComparison.Ordinal)) continue;
+            string text;
+            try { text = File.ReadAllText(file); }
+            catch (IOException) { continue; }
+            for (int i = 0; i < text.Length; i++)
+            {
+                int cp = char.ConvertToUtf32(text, i);
+                if (char.IsSurrogatePair(text, i)) i++;
+                if (cp >= 32) set.Add(cp);
+            }
+        }
+        return set.ToArray();
     }
 
     /// <summary>Numbers a host reports at exit.</summary>

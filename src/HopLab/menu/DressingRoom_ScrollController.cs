@@ -171,10 +171,13 @@ public class DressingRoom_ScrollController : Component
             OpenCoinsOffer();
             return;
         }
-        if (coins != null) coins.AddEffectCoin(Vector3.Zero, -price, GameCoinsController.EFFECT_DIRRECTION.from_coin);
-        else GamesMainConfig.SetCoins(balance - price);
-
-        GamesMainConfig.SetCharacterAvailable(item.CharacterID);
+        using (GamesMainConfig.BeginPurchase())
+        {
+            // spent in this frame, not queued for the next: the costume is never stored without its price
+            if (coins != null) coins.AddEffectCoinNow(Vector3.Zero, -price, GameCoinsController.EFFECT_DIRRECTION.from_coin);
+            else GamesMainConfig.SetCoins(balance - price);
+            GamesMainConfig.SetCharacterAvailable(item.CharacterID);
+        }
         item.IsLock = false;
         item.HidePopUp();
         if (coins != null) coins.AddEffectCoin(Vector3.Zero, 0, GameCoinsController.EFFECT_DIRRECTION.from_coin);

@@ -70,7 +70,11 @@ public partial class PopUp_MainContainer : Component, ILevelPopups
 
     // ---------- requests of the screens ----------
 
-    public void Pause() => popup_Pause?.Show();
+    public void Pause()
+    {
+        GamesMainConfig.Flush(); // a paused child may be about to close the game
+        popup_Pause?.Show();
+    }
 
     public void GetLife() => popup_GetLife?.Show();
 

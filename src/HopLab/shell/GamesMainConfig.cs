@@ -3,8 +3,9 @@ using System.Globalization;
 namespace HopLab.Shell;
 
 /// <summary>
-/// The only reader and writer of the game's stored values. Every write is flushed at once: a child
-/// may close the game at any moment and must not lose coins or a record.
+/// The only reader and writer of the game's stored values. Every write asks for a save, which the
+/// store's background writer makes within a second; a level's end and a purchase are written at
+/// once: a child may close the game at any moment and must not lose coins or a record.
 /// </summary>
 public static class GamesMainConfig
 {
@@ -49,6 +50,27 @@ public static class GamesMainConfig
 
     public static void SetCharacterAvailable(int chId) => SetInt(CharacterKey(chId), 1);
 
+    /// <summary>
+    /// Everything stored until the scope ends goes to the disk in one write, at once: a purchase is its
+    /// coins and its costume together, so no crash leaves one without the other.
+    /// </summary>
+    public static PurchaseScope BeginPurchase() => new(PlayerPrefs.BeginBatch());
+
+    public readonly struct PurchaseScope : IDisposable
+    {
+        readonly PlayerPrefs.Batch batch;
+        internal PurchaseScope(PlayerPrefs.Batch batch) { this.batch = batch; }
+
+        public void Dispose()
+        {
+            batch.Dispose();
+            PlayerPrefs.Flush();
+        }
+    }
+
+    /// <summary>Has what is stored written at once (a pause, a level's end), without waiting for it.</summary>
+    public static void Flush() => PlayerPrefs.Flush();
+
     /// <summary>The record key of a level; the empty string for anything that is not one of the six levels.</summary>
     public static string LevelTypeToString(LEVEL_TYPE level) => level switch
     {
@@ -74,10 +96,11 @@ public static class GamesMainConfig
     public static void SetLevelRecord(LEVEL_TYPE level, float recordVal)
     {
         string key = LevelTypeToString(level);
+        // a record is asked for at every level's end: the run's coins go to the disk now, record or not
         // menus have no record, and a broken distance must not replace a real one
-        if (key.Length == 0 || !float.IsFinite(recordVal)) return;
-        if (recordVal <= PlayerPrefs.GetFloat(key, 0f)) return;
-        SetFloat(key, recordVal);
+        if (key.Length != 0 && float.IsFinite(recordVal) && recordVal > PlayerPrefs.GetFloat(key, 0f))
+            PlayerPrefs.SetFloat(key, recordVal);
+        PlayerPrefs.Flush();
     }
 
     public static float GetLevelRecord(LEVEL_TYPE level)

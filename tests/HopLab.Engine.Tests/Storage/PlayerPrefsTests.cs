@@ -159,6 +159,7 @@ public sealed class PlayerPrefsTests : IDisposable
     {
         PlayerPrefs.SetInt("Coins", 20);
         PlayerPrefs.Save();
+        Assert.True(PlayerPrefs.FlushAndWait());
         PlayerPrefs.SetInt("Coins", 30);
         Restart(dir);
         Assert.Equal(20, PlayerPrefs.GetInt("Coins"));
@@ -168,52 +169,209 @@ public sealed class PlayerPrefsTests : IDisposable
     public void SaveWritesOnlyWhenSomethingChanged()
     {
         PlayerPrefs.SetInt("Coins", 20);
-        PlayerPrefs.Save();
+        Assert.True(PlayerPrefs.FlushAndWait());
         File.Delete(PrefsPath);
-        PlayerPrefs.Save();
+        Assert.True(PlayerPrefs.FlushAndWait());
         PlayerPrefs.SetInt("Coins", 20); // the same value is no change
-        PlayerPrefs.Save();
+        Assert.True(PlayerPrefs.FlushAndWait());
         Assert.False(File.Exists(PrefsPath));
+        Assert.Equal(1, PlayerPrefs.WritesCompleted);
         PlayerPrefs.SetInt("Coins", 21);
-        PlayerPrefs.Save();
+        Assert.True(PlayerPrefs.FlushAndWait());
         Assert.True(File.Exists(PrefsPath));
         Assert.False(File.Exists(PrefsPath + ".tmp"));
     }
 
+    [Fact]
+    public void SavesAreGatheredIntoOneWriteOffTheCallersThread()
+    {
+        var old = PlayerPrefs.SaveDelay;
+        PlayerPrefs.SaveDelay = TimeSpan.FromSeconds(30);
+        try
+        {
+            // a burst of coins: every Save returns at once and nothing touches the disk yet
+            for (int i = 1; i <= 100; i++)
+            {
+                PlayerPrefs.SetInt("Coins", i);
+                PlayerPrefs.Save();
+            }
+            Thread.Sleep(50);
+            Assert.False(File.Exists(PrefsPath));
+            Assert.Equal(0, PlayerPrefs.WritesCompleted);
+
+            // a flush does not wait for the delay
+            PlayerPrefs.Flush();
+            for (int i = 0; i < 500 && PlayerPrefs.WritesCompleted == 0; i++) Thread.Sleep(10);
+            Assert.Equal(1, PlayerPrefs.WritesCompleted);
+            Assert.Contains("\"Coins\": 100", File.ReadAllText(PrefsPath));
+        }
+        finally
+        {
+            PlayerPrefs.SaveDelay = old;
+        }
+    }
+
+    [Fact]
+    public void AWriteHoldsAllOfABatchOrNoneOfIt()
+    {
+        var old = PlayerPrefs.SaveDelay;
+        PlayerPrefs.SaveDelay = TimeSpan.Zero;
+        using var stop = new CancellationTokenSource();
+        int halves = 0, reads = 0;
+        // a reader on the side sees every file the writer leaves, as a crash would
+        var reader = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                string text;
+                try { text = File.ReadAllText(PrefsPath); }
+                catch (IOException) { continue; }
+                var coins = System.Text.RegularExpressions.Regex.Match(text, "\"Coins\": (\\d+)");
+                var owned = System.Text.RegularExpressions.Regex.Match(text, "\"Character_07\": (\\d+)");
+                if (!coins.Success) continue;
+                Interlocked.Increment(ref reads);
+                // bought: 100 coins become 0 and the costume is owned, in the same write
+                if ((coins.Groups[1].Value == "0") != (owned.Success && owned.Groups[1].Value == "1")) Interlocked.Increment(ref halves);
+            }
+        });
+        try
+        {
+            // enough rounds for the side reader to see many files, however busy the machine is
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            for (int round = 0; round < 300 || (Volatile.Read(ref reads) < 100 && clock.Elapsed < TimeSpan.FromSeconds(10)); round++)
+            {
+                using (PlayerPrefs.BeginBatch())
+                {
+                    PlayerPrefs.SetInt("Coins", 100);
+                    PlayerPrefs.DeleteKey("Character_07");
+                }
+                PlayerPrefs.Save();
+                using (PlayerPrefs.BeginBatch())
+                {
+                    PlayerPrefs.SetInt("Coins", 0);
+                    Thread.SpinWait(2000); // room for the writer to come in between, if it could
+                    PlayerPrefs.SetInt("Character_07", 1);
+                }
+                PlayerPrefs.Save();
+            }
+            Assert.True(PlayerPrefs.FlushAndWait());
+        }
+        finally
+        {
+            stop.Cancel();
+            reader.Wait();
+            PlayerPrefs.SaveDelay = old;
+        }
+        Assert.True(reads > 0, "the side reader saw no file");
+        Assert.Equal(0, halves);
+    }
+
+    public sealed record Damaged(string Name, Func<byte[]> Content, string[] Kept, string[] Named)
+    {
+        public override string ToString() => Name;
+    }
+
+    static byte[] Utf8(string s) => Encoding.UTF8.GetBytes(s);
+    const string Good = "{\"version\": 1, \"int\": {\"Coins\": 123, \"Character_03\": 1, \"CharacterSkin\": 3}, \"float\": {\"Level_01\": 28.5}, \"string\": {\"mk_clientID\": \"abc\"}}";
+    static byte[] Cut(string marker, int extra = 0) => Utf8(Good[..(Good.IndexOf(marker, StringComparison.Ordinal) + extra)]);
+
+    /// <summary>Damaged files and what must survive them; "Kept" lists key=value as the store reads them back.</summary>
+    public static TheoryData<Damaged> DamagedFiles() => new()
+    {
+        new("a string among the ints", () => Utf8(Good.Replace("\"Coins\": 123", "\"Coins\": \"500\"")),
+            ["Character_03=1", "CharacterSkin=3", "Level_01=28.5", "mk_clientID=abc"], ["int \"Coins\" (a string)"]),
+        new("a float among the ints", () => Utf8(Good.Replace("123", "1.5")),
+            ["Character_03=1", "CharacterSkin=3", "Level_01=28.5", "mk_clientID=abc"], ["int \"Coins\""]),
+        new("wrong types in every section", () => Utf8("{\"int\": {\"Coins\": 40, \"a\": true, \"b\": null}, \"float\": {\"Level_01\": \"fast\", \"Level_02\": 2}, \"string\": {\"s\": 1, \"t\": \"ok\"}}"),
+            ["Coins=40", "Level_02=2", "t=ok"], ["int \"a\" (true or false)", "int \"b\" (null)", "float \"Level_01\" (a string)", "string \"s\" (a number)"]),
+        new("a section of the wrong kind", () => Utf8("{\"int\": [1, 2], \"float\": {\"Level_01\": 3}}"),
+            ["Level_01=3"], ["section \"int\" (a list)"]),
+        new("cut inside a number", () => Cut("123", 2), ["Character_03=-", "Level_01=-"], []),
+        new("cut after a whole entry", () => Cut("\"CharacterSkin\""), ["Coins=123", "Character_03=1", "Level_01=-"], []),
+        new("cut inside a later section", () => Cut("abc", 1), ["Coins=123", "CharacterSkin=3", "Level_01=28.5", "mk_clientID=-"], []),
+        new("binary junk", () => { var b = new byte[4096]; new System.Random(7).NextBytes(b); return b; }, ["Coins=-"], []),
+        new("junk over the end", () => { var b = Cut("\"float\""); var j = new byte[300]; new System.Random(8).NextBytes(j); return [.. b, .. j]; },
+            ["Coins=123", "Character_03=1", "CharacterSkin=3", "Level_01=-"], []),
+        new("junk after a whole file", () => Utf8(Good + " trailing words"), ["Coins=123", "mk_clientID=abc"], []),
+        new("deep nesting inside an entry", () => Utf8("{\"int\": {\"Coins\": 5, \"x\": " + new string('[', 5000) + new string(']', 5000) + ", \"Character_03\": 1}}"),
+            ["Coins=5", "Character_03=1"], ["int \"x\" (a list)"]),
+        new("nesting too deep to step over", () => Utf8("{\"int\": {\"Coins\": 5, \"x\": " + new string('[', 50_000) + new string(']', 50_000) + ", \"Character_03\": 1}}"),
+            ["Coins=5", "Character_03=-"], []),
+        new("empty", () => [], ["Coins=-"], []),
+        new("not an object", () => Utf8("[1, 2, 3]"), ["Coins=-"], []),
+        new("zero bytes", () => new byte[8], ["Coins=-"], []),
+    };
+
     [Theory]
-    [InlineData("")]
-    [InlineData("{")]
-    [InlineData("not json at all")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("{\"int\": {\"Coins\": \"ten\"}}")]
-    [InlineData("{\"int\": {\"Coins\": 1.5}}")]
-    [InlineData("{\"float\": {\"Level_01\": \"fast\"}}")]
-    [InlineData("{\"string\": {\"a\": 1}}")]
-    [InlineData("{\"int\": []}")]
-    [InlineData("{\"int\": {\"Coins\": 5}, \"string\": {\"a\": \"x\"")]
-    [InlineData("\0\0\0\0\0\0\0\0")]
-    public void ADamagedFileIsKeptAsideAndDefaultsAreUsed(string content)
+    [MemberData(nameof(DamagedFiles))]
+    public void ADamagedFileIsKeptAsideAndEveryGoodEntrySurvives(Damaged file)
     {
         Directory.CreateDirectory(dir);
-        var original = Encoding.UTF8.GetBytes(content);
+        var original = file.Content();
         File.WriteAllBytes(PrefsPath, original);
 
         Restart(dir);
 
-        Assert.False(PlayerPrefs.HasKey("Coins"));
-        Assert.Equal(10, PlayerPrefs.GetInt("Coins", 10));
-        Assert.False(File.Exists(PrefsPath));
+        AssertKept(file.Kept);
         var aside = Assert.Single(Directory.GetFiles(dir, "prefs.json.damaged-*"));
         Assert.Equal(original, File.ReadAllBytes(aside));
+        string warning;
+        lock (log) warning = Assert.Single(log, l => l.Level == LogLevel.Warning).Text;
+        foreach (var name in file.Named) Assert.Contains(name, warning);
+
+        // what survived is on disk again without waiting for a change, and the next start is clean
+        Assert.True(PlayerPrefs.FlushAndWait());
+        Restart(dir);
+        AssertKept(file.Kept);
+        Assert.Single(Directory.GetFiles(dir, "prefs.json.damaged-*"));
         Assert.Equal(1, Warnings(LogLevel.Warning));
 
-        // the game goes on and saves a fresh file beside the kept one
+        // the game goes on and saves beside the kept file
         PlayerPrefs.SetInt("Coins", 11);
         PlayerPrefs.Save();
         Restart(dir);
         Assert.Equal(11, PlayerPrefs.GetInt("Coins"));
-        Assert.Single(Directory.GetFiles(dir, "prefs.json.damaged-*"));
         Assert.Equal(1, Warnings(LogLevel.Warning));
+    }
+
+    static void AssertKept(string[] kept)
+    {
+        foreach (var entry in kept)
+        {
+            var (key, value) = (entry[..entry.IndexOf('=')], entry[(entry.IndexOf('=') + 1)..]);
+            if (value == "-") { Assert.False(PlayerPrefs.HasKey(key), $"{key} should be gone"); continue; }
+            Assert.True(PlayerPrefs.HasKey(key), $"{key} should have survived");
+            string read = key switch
+            {
+                "mk_clientID" or "t" => PlayerPrefs.GetString(key),
+                _ when key.StartsWith("Level_", StringComparison.Ordinal) => PlayerPrefs.GetFloat(key).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                _ => PlayerPrefs.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            };
+            Assert.Equal(value, read);
+        }
+    }
+
+    [Fact]
+    public void AHundredMegabyteFileIsReadOnlyAsFarAsTheLimit()
+    {
+        Directory.CreateDirectory(dir);
+        using (var fs = File.Create(PrefsPath))
+        {
+            fs.Write(Utf8("{\"int\": {\"Coins\": 77, \"Character_05\": 1}, \"string\": {\"huge\": \""));
+            var chunk = Encoding.ASCII.GetBytes(new string('z', 1 << 20));
+            for (int i = 0; i < 100; i++) fs.Write(chunk);
+            fs.Write(Utf8("\"}, \"float\": {\"Level_01\": 3}}"));
+        }
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Restart(dir);
+        clock.Stop();
+
+        Assert.Equal(77, PlayerPrefs.GetInt("Coins"));
+        Assert.Equal(1, PlayerPrefs.GetInt("Character_05"));
+        Assert.False(PlayerPrefs.HasKey("huge"));
+        Assert.Single(Directory.GetFiles(dir, "prefs.json.damaged-*"));
+        lock (log) Assert.Contains("larger than 16 MiB", Assert.Single(log, l => l.Level == LogLevel.Warning).Text);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), $"loading took {clock.Elapsed}");
     }
 
     [Fact]
@@ -253,37 +411,68 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.Equal(0, Warnings(LogLevel.Warning));
     }
 
-    [Fact]
-    public void AFailingDiskKeepsValuesInMemoryAndLogsOncePerRunOfFailures()
+    /// <summary>Ways a folder refuses saves: each is seen at start, kept as a state, retried on every save.</summary>
+    public static TheoryData<string> Obstacles()
     {
-        // a plain file where the folder should be: every write fails, as on a full or read-only disk
-        Directory.CreateDirectory(dir);
-        string blocked = Path.Combine(dir, "blocked");
-        File.WriteAllText(blocked, "");
-        Restart(blocked);
+        var list = new TheoryData<string> { "file instead of the folder", "folder at prefs.json", "folder at prefs.json.tmp" };
+        if (OperatingSystem.IsLinux() && !Environment.IsPrivilegedProcess) list.Add("read-only folder"); // root writes there anyway
+        return list;
+    }
 
+    [Theory]
+    [MemberData(nameof(Obstacles))]
+    public void AFolderThatRefusesSavesIsReportedAtStartAndRetriedOnEverySave(string obstacle)
+    {
+        string folder = Path.Combine(dir, "data");
+        Action block = obstacle switch
+        {
+            "file instead of the folder" => () => { Directory.CreateDirectory(dir); File.WriteAllText(folder, ""); },
+            "folder at prefs.json" => () => Directory.CreateDirectory(Path.Combine(folder, "prefs.json")),
+            "folder at prefs.json.tmp" => () => Directory.CreateDirectory(Path.Combine(folder, "prefs.json.tmp", "inside")),
+            _ => () => { Directory.CreateDirectory(folder); File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserExecute); },
+        };
+        Action unblock = obstacle switch
+        {
+            "file instead of the folder" => () => File.Delete(folder),
+            "folder at prefs.json" => () => Directory.Delete(Path.Combine(folder, "prefs.json"), true),
+            "folder at prefs.json.tmp" => () => Directory.Delete(Path.Combine(folder, "prefs.json.tmp"), true),
+            _ => () => File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute),
+        };
+        block();
+        Restart(folder);
+
+        // known before the first save, for the parents' notice
+        Assert.True(PlayerPrefs.SavesFailing);
+        Assert.Contains(folder, PlayerPrefs.SaveProblem);
+        Assert.Equal(1, Warnings(LogLevel.Error));
         for (int i = 1; i <= 5; i++)
         {
             PlayerPrefs.SetInt("Coins", i);
-            PlayerPrefs.Save();
+            Assert.False(PlayerPrefs.FlushAndWait());
         }
         Assert.Equal(5, PlayerPrefs.GetInt("Coins"));
+        Assert.True(PlayerPrefs.SavesFailing);
         Assert.Equal(1, Warnings(LogLevel.Error));
 
-        // the disk comes back: the pending values reach it without another Set
-        File.Delete(blocked);
-        PlayerPrefs.Save();
-        Assert.True(File.Exists(Path.Combine(blocked, "prefs.json")));
+        // the folder comes back: the next save gets through without another change
+        unblock();
+        Assert.True(PlayerPrefs.FlushAndWait());
+        Assert.False(PlayerPrefs.SavesFailing);
+        Assert.Null(PlayerPrefs.SaveProblem);
+        Restart(folder);
+        Assert.Equal(5, PlayerPrefs.GetInt("Coins"));
 
         // a new run of failures is reported again
-        Directory.Delete(blocked, recursive: true);
-        File.WriteAllText(blocked, "");
+        if (obstacle == "folder at prefs.json") File.Delete(Path.Combine(folder, "prefs.json"));
+        if (obstacle == "file instead of the folder") Directory.Delete(folder, true);
+        block();
         PlayerPrefs.SetInt("Coins", 6);
-        PlayerPrefs.Save();
+        Assert.False(PlayerPrefs.FlushAndWait());
         PlayerPrefs.SetInt("Coins", 7);
-        PlayerPrefs.Save();
+        Assert.False(PlayerPrefs.FlushAndWait());
         Assert.Equal(2, Warnings(LogLevel.Error));
-        Assert.Equal(7, PlayerPrefs.GetInt("Coins"));
+        Assert.True(PlayerPrefs.SavesFailing);
+        unblock();
     }
 
     [Fact]
@@ -294,7 +483,7 @@ public sealed class PlayerPrefsTests : IDisposable
         PlayerPrefs.Save();
         Assert.Equal(3, PlayerPrefs.GetInt("Coins"));
         Assert.Null(PlayerPrefs.FilePath);
-        Assert.False(Directory.Exists(dir));
+        Assert.False(File.Exists(PrefsPath));
         Restart(null);
         Assert.False(PlayerPrefs.HasKey("Coins"));
     }
@@ -322,27 +511,36 @@ public sealed class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
-    public void DefaultDirectoryFollowsTheEnvironment()
+    public void DefaultDirectoryFollowsTheEnvironmentAndRefusesWithoutAHome()
     {
-        string? oldCustom = Environment.GetEnvironmentVariable(PlayerPrefs.DataDirectoryVariable);
-        string? oldXdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!OperatingSystem.IsLinux()) return;
+        string[] names = [PlayerPrefs.DataDirectoryVariable, "XDG_DATA_HOME", "HOME"];
+        var saved = names.ToDictionary(n => n, Environment.GetEnvironmentVariable);
+        string? Dir(string? custom, string? xdg, string? home)
+        {
+            Environment.SetEnvironmentVariable(PlayerPrefs.DataDirectoryVariable, custom);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+            Environment.SetEnvironmentVariable("HOME", home);
+            return PlayerPrefs.TryGetDefaultDirectory(out var d, out var problem) ? d : "refused: " + problem;
+        }
         try
         {
-            Environment.SetEnvironmentVariable(PlayerPrefs.DataDirectoryVariable, "/srv/hoplab-data");
-            Assert.Equal("/srv/hoplab-data", PlayerPrefs.DefaultDirectory());
-
-            Environment.SetEnvironmentVariable(PlayerPrefs.DataDirectoryVariable, null);
-            if (!OperatingSystem.IsLinux()) return;
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/xdg/data");
-            Assert.Equal("/xdg/data/HopLab", PlayerPrefs.DefaultDirectory());
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative/ignored");
-            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            Assert.Equal(Path.Combine(home, ".local", "share", "HopLab"), PlayerPrefs.DefaultDirectory());
+            string home = Directory.CreateTempSubdirectory("hoplab-home-").FullName;
+            Assert.Equal("/srv/hoplab-data", Dir("/srv/hoplab-data", null, null));
+            Assert.Equal("/xdg/data/HopLab", Dir(null, "/xdg/data", null));
+            Assert.Equal(Path.Combine(home, ".local", "share", "HopLab"), Dir(null, null, home));
+            // a relative XDG_DATA_HOME is not one
+            Assert.Equal(Path.Combine(home, ".local", "share", "HopLab"), Dir(null, "relative/ignored", home));
+            Assert.Equal("refused: HOME is not set", Dir(null, null, null));
+            Assert.Equal("refused: HOME is not set", Dir(null, "relative", ""));
+            Assert.Equal("refused: HOME (home/me) is not an absolute path", Dir(null, null, "home/me"));
+            Assert.Equal("refused: HOME (/nonexistent-hoplab) does not exist", Dir(null, null, "/nonexistent-hoplab"));
+            Assert.Throws<InvalidOperationException>(() => { Dir(null, null, null); PlayerPrefs.DefaultDirectory(); });
+            Directory.Delete(home);
         }
         finally
         {
-            Environment.SetEnvironmentVariable(PlayerPrefs.DataDirectoryVariable, oldCustom);
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", oldXdg);
+            foreach (var (n, v) in saved) Environment.SetEnvironmentVariable(n, v);
         }
     }
 }

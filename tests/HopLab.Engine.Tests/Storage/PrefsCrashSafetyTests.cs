@@ -60,7 +60,53 @@ public sealed class PrefsCrashSafetyTests : IDisposable
         Assert.Equal(Kills, advanced);
     }
 
-    Process Start(string child)
+    public static TheoryData<AtomicFile.Stage> Stages() => new(Enum.GetValues<AtomicFile.Stage>());
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void AKillInsideTheSaveLeavesTheOldFileBeforeTheRenameAndTheNewOneAfter(AtomicFile.Stage stage)
+    {
+        string child = Path.Combine(AppContext.BaseDirectory, "HopLab.PrefsStress.dll");
+        string prefs = Path.Combine(dir, "prefs.json");
+        bool renamed = stage >= AtomicFile.Stage.Renamed;
+        int last = 0;
+        for (int round = 0; round < 2; round++)
+        {
+            using var process = Start(child, stage.ToString());
+            int writing;
+            try
+            {
+                var line = process.StandardOutput.ReadLineAsync();
+                if (!line.Wait(TimeSpan.FromSeconds(30)) || line.Result == null)
+                    Assert.Fail($"the stress program never reached {stage}");
+                var parts = line.Result!.Split(' ');
+                Assert.Equal(stage.ToString(), parts[0]);
+                writing = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
+                Assert.Equal(last + 2, writing); // one whole save, then this one
+
+                // the writer stands still inside the save: this is what a kill or a power cut leaves
+                string temp = prefs + ".tmp";
+                if (stage == AtomicFile.Stage.TempCreated) Assert.Equal(0, new FileInfo(temp).Length);
+                if (stage == AtomicFile.Stage.TempHalfWritten) Assert.InRange(new FileInfo(temp).Length, 1, new FileInfo(prefs).Length * 3 / 4);
+                Assert.Equal(!renamed, File.Exists(temp));
+            }
+            finally
+            {
+                if (!process.HasExited) process.Kill();
+                process.WaitForExit();
+            }
+
+            PlayerPrefs.Configure(dir);
+            Assert.Null(StressRecord.Read(out int generation));
+            Assert.Equal(renamed ? writing : writing - 1, generation);
+            last = generation;
+            PlayerPrefs.Configure(null);
+        }
+        Assert.Empty(Directory.GetFiles(dir, "prefs.json.damaged-*"));
+        lock (warnings) Assert.Empty(warnings);
+    }
+
+    Process Start(string child, string? stage = null)
     {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
         {
@@ -70,6 +116,7 @@ public sealed class PrefsCrashSafetyTests : IDisposable
         };
         info.ArgumentList.Add(child);
         info.ArgumentList.Add(dir);
+        if (stage != null) info.ArgumentList.Add(stage);
         return Process.Start(info)!;
     }
 

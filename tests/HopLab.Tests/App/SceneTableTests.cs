@@ -9,7 +9,7 @@ namespace HopLab.Tests.App;
 public class SceneTableTests
 {
     /// <summary>Every scene the game or the kit can ask for, as the program hands the numbers out.</summary>
-    public static TheoryData<string> LoadedScenes => new() { "first scene", "preloader", "game", "preloader's next scene" };
+    public static TheoryData<string> LoadedScenes => new() { "first scene", "preloader", "game", "preloader's next scene", "settings (the menu's gear)" };
 
     [Theory]
     [MemberData(nameof(LoadedScenes))]
@@ -22,9 +22,21 @@ public class SceneTableTests
             "first scene" => GameApp.FirstScene,
             "preloader" => KitHost.PreloaderScene,
             "game" => KitHost.GameScene,
+            "settings (the menu's gear)" => KitHost.SettingsScene,
             _ => new GameObject("preloader").AddComponent<TevraPreloader>().m_nextScene,
         };
         Assert.True(SceneManager.Has(index), $"{which} is build index {index}, which no scene registers");
+    }
+
+    [Fact]
+    public void StartingOnTheSettingsScreenStartsOnTheSettingsScene()
+    {
+        using var host = new EngineHost();
+        GameApp.RegisterContent(ArtLibrary.DefaultAssetsRoot(), 1f, false);
+        Assert.Contains(SceneTable.SettingsName, GameApp.ScreenNames);
+        Assert.True(GameApp.TrySetStartScreen(SceneTable.SettingsName));
+        try { Assert.Equal(KitHost.SettingsScene, GameApp.FirstScene); }
+        finally { GameApp.ClearStartScreen(); }
     }
 
     [Fact]

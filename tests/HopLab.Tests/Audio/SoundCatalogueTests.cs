@@ -27,7 +27,7 @@ public class SoundCatalogueTests
     [InlineData((SOUND_TYPE)6003, "")]
     [InlineData((SOUND_TYPE)10005, "")]
     [InlineData((SOUND_TYPE)(-1), "")]
-    public void Effect_names_follow_their_group_folder(SOUND_TYPE type, string expected)
+    public void EffectNamesFollowTheirGroupFolder(SOUND_TYPE type, string expected)
     {
         Assert.Equal(expected, SoundDefines.GetSoundStrByType(type));
     }
@@ -38,7 +38,7 @@ public class SoundCatalogueTests
     [InlineData(10002, "ommon_LevelFail_Fall")]
     [InlineData(10003, "ommon_WallSideCollision")]
     [InlineData(10007, "ommon_GameCoin")]
-    public void Common_values_are_spelt_with_the_cyrillic_es(int value, string rest)
+    public void CommonValuesAreSpeltWithTheCyrillicEs(int value, string rest)
     {
         Assert.Equal(Es + rest, Enum.GetName((SOUND_TYPE)value));
     }
@@ -46,7 +46,7 @@ public class SoundCatalogueTests
     [Theory]
     [InlineData(10006, "Common_TutorialFinger")]
     [InlineData(10100, "Common_Button_Pause")]
-    public void Tutorial_and_pause_values_keep_the_latin_c(int value, string name)
+    public void TutorialAndPauseValuesKeepTheLatinC(int value, string name)
     {
         Assert.Equal(name, Enum.GetName((SOUND_TYPE)value));
         Assert.Equal('C', Enum.GetName((SOUND_TYPE)value)![0]);
@@ -61,7 +61,7 @@ public class SoundCatalogueTests
     [InlineData(SOUND_TYPE.Level_03_TrainSignal, "Level_03/Level_03_TrainSignal_", 3)]
     [InlineData(SOUND_TYPE.Level_06_BalloonFly, "Level_06/Level_06_BalloonFly_", 2)]
     [InlineData(SOUND_TYPE.Level_06_BubbleDestoy, "Level_06/Level_06_BubbleDestoy_", 2)]
-    public void Variants_are_drawn_from_every_take_and_nothing_else(SOUND_TYPE type, string prefix, int takes)
+    public void VariantsAreDrawnFromEveryTakeAndNothingElse(SOUND_TYPE type, string prefix, int takes)
     {
         Random.InitState(20240611);
         var expected = Enumerable.Range(1, takes).Select(i => prefix + i).ToHashSet();
@@ -78,13 +78,13 @@ public class SoundCatalogueTests
     [InlineData(MUSIC_TYPE.NONE, "")]
     [InlineData(MUSIC_TYPE.ALL, "")]
     [InlineData((MUSIC_TYPE)15, "")]
-    public void Music_names(MUSIC_TYPE type, string expected)
+    public void MusicNames(MUSIC_TYPE type, string expected)
     {
         Assert.Equal(expected, MusicDefine.GetMusicStrByType(type));
     }
 
     [Fact]
-    public void Random_music_is_one_of_six_tracks_and_each_comes_up()
+    public void RandomMusicIsOneOfSixTracksAndEachComesUp()
     {
         Random.InitState(7);
         var seen = new HashSet<string>();
@@ -93,7 +93,7 @@ public class SoundCatalogueTests
     }
 
     [Fact]
-    public void Volumes_and_voices()
+    public void VolumesAndVoices()
     {
         Assert.All(Enum.GetValues<SOUND_TYPE>(), t => Assert.Equal(1f, SoundDefines.GetVolume(t)));
         Assert.All(Enum.GetValues<MUSIC_TYPE>(), t => Assert.Equal(1f, MusicDefine.GetVolume(t)));

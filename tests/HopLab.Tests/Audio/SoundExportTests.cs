@@ -6,15 +6,19 @@ namespace HopLab.Tests.Audio;
 public class SoundExportTests
 {
     [Fact]
-    public void Export_writes_every_clip_under_its_resource_path()
+    public void ExportWritesEveryClipUnderItsResourcePath()
     {
         string dir = Path.Combine(Path.GetTempPath(), "hoplab-export-" + Guid.NewGuid().ToString("N"));
         try
         {
             int written = SoundExport.ExportAll(dir);
             Assert.Equal(SoundLibrary.Paths.Count, written);
-            var files = Directory.GetFiles(dir, "*.wav", SearchOption.AllDirectories);
+            var files = Directory.GetFiles(Path.Combine(dir, "Sounds"), "*.wav", SearchOption.AllDirectories);
             Assert.Equal(written, files.Length);
+            // the other takes of a one-shot lie beside its path, for listening to the variation
+            var takes = Directory.GetFiles(Path.Combine(dir, SoundExport.TakesFolder), "*.wav", SearchOption.AllDirectories);
+            Assert.Equal(SoundLibrary.Paths.Sum(p => SoundLibrary.TakeCount(p) - 1), takes.Length);
+            Assert.True(File.Exists(Path.Combine(dir, SoundExport.TakesFolder, "Sounds", "Effects", "Frog", "Frog_Jump.take2.wav")));
 
             string coin = Path.Combine(dir, "Sounds", "Effects", "\u0421ommon", "\u0421ommon_GameCoin.wav");
             var clip = AudioClip.FromWav("coin", File.ReadAllBytes(coin));

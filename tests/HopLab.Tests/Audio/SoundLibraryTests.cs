@@ -18,7 +18,7 @@ public class SoundLibraryTests
     }
 
     [Fact]
-    public void Every_catalogue_entry_loads_a_clip_that_sounds()
+    public void EveryCatalogueEntryLoadsAClipThatSounds()
     {
         SoundLibrary.PrepareAll();
         var paths = CataloguePaths().ToList();
@@ -37,7 +37,7 @@ public class SoundLibraryTests
     }
 
     [Fact]
-    public void Every_name_a_request_can_draw_has_a_clip_and_the_library_holds_nothing_else()
+    public void EveryNameARequestCanDrawHasAClipAndTheLibraryHoldsNothingElse()
     {
         SoundLibrary.RegisterAll();
         Random.InitState(99);
@@ -63,7 +63,7 @@ public class SoundLibraryTests
     [InlineData(Es + "ommon/" + Es + "ommon_Button_Pause", false)]
     [InlineData("MainMenu/MainMenu_Hello", false)]
     [InlineData("MainMenu/MainMenu_Hello_3", false)]
-    public void Only_the_exact_spelling_resolves(string name, bool found)
+    public void OnlyTheExactSpellingResolves(string name, bool found)
     {
         SoundLibrary.RegisterAll();
         var clip = Resources.Load<AudioClip>(SoundLibrary.EffectsFolder + name);
@@ -71,9 +71,10 @@ public class SoundLibraryTests
     }
 
     [Fact]
-    public void A_clip_is_made_once_and_survives_registering_again_and_a_reset()
+    public void AClipIsMadeOnceAndSurvivesRegisteringAgainAndAReset()
     {
-        const string path = "Sounds/Effects/Frog/Frog_Jump";
+        // a loop has one take, so every load hands out the very same clip
+        const string path = "Sounds/Effects/Level_05/Level_05_Wind";
         SoundLibrary.RegisterAll();
         var first = Resources.Load<AudioClip>(path);
         SoundLibrary.RegisterAll();
@@ -88,10 +89,35 @@ public class SoundLibraryTests
     }
 
     [Theory]
+    [InlineData("Sounds/Effects/Frog/Frog_Jump")]
+    [InlineData("Sounds/Effects/\u0421ommon/\u0421ommon_GameCoin")]
+    [InlineData("Sounds/Effects/Level_02/Level_02_Contact_Dinamite_2")]
+    public void RepeatedLoadsHandOutTheReadyTakesInTurnNeverTheSameTwice(string path)
+    {
+        SoundLibrary.RegisterAll();
+        var takes = Enumerable.Range(0, SoundLibrary.TakeCount(path)).Select(t => SoundLibrary.GetTake(path, t)!).ToList();
+        Assert.Equal(SoundLibrary.EffectTakes, takes.Count);
+        var seen = new HashSet<AudioClip>(ReferenceEqualityComparer.Instance);
+        AudioClip? last = null;
+        for (int i = 0; i < 60; i++)
+        {
+            var clip = Resources.Load<AudioClip>(path)!;
+            // one of the takes made ahead, not a clip made for this play
+            Assert.Contains(takes, t => ReferenceEquals(t, clip));
+            Assert.NotSame(last, clip);
+            seen.Add(clip);
+            last = clip;
+        }
+        Assert.Equal(takes.Count, seen.Count);
+        // takes keep the clip's length, so what a caller schedules from it holds for every take
+        Assert.All(takes, t => Assert.Equal(takes[0].samples, t.samples));
+    }
+
+    [Theory]
     [InlineData("Sounds/Music/Random_4")]
     [InlineData("Sounds/Effects/Level_01/Level_01_DestroyIce")]
     [InlineData("Sounds/Effects/Level_05/Level_05_Wind")]
-    public void Synthesis_is_repeatable(string path)
+    public void SynthesisIsRepeatable(string path)
     {
         // music renders its bars on several threads at once: the result must not depend on timing
         var a = SoundLibrary.Synthesise(path).Data.ToArray();
@@ -100,17 +126,55 @@ public class SoundLibraryTests
     }
 
     [Fact]
-    public void Takes_of_one_effect_are_different_sounds()
+    public void TakesOfOneEffectAreDifferentSounds()
     {
+        // the catalogue's variants differ, and so do the takes of each clip
         foreach (var type in Enum.GetValues<SOUND_TYPE>())
         {
-            var takes = SoundDefines.GetAllSoundStrs(type);
-            for (int i = 1; i < takes.Count; i++)
+            var variants = SoundDefines.GetAllSoundStrs(type);
+            for (int i = 1; i < variants.Count; i++)
             {
-                var a = SoundLibrary.Get(SoundLibrary.EffectsFolder + takes[i - 1])!;
-                var b = SoundLibrary.Get(SoundLibrary.EffectsFolder + takes[i])!;
-                Assert.True(a.samples != b.samples || !a.Data.SequenceEqual(b.Data), $"{takes[i - 1]} and {takes[i]} are the same");
+                var a = SoundLibrary.Get(SoundLibrary.EffectsFolder + variants[i - 1])!;
+                var b = SoundLibrary.Get(SoundLibrary.EffectsFolder + variants[i])!;
+                Assert.True(a.samples != b.samples || !a.Data.SequenceEqual(b.Data), $"{variants[i - 1]} and {variants[i]} are the same");
+            }
+            foreach (var name in variants)
+            {
+                string path = SoundLibrary.EffectsFolder + name;
+                for (int t = 1; t < SoundLibrary.TakeCount(path); t++)
+                    Assert.False(SoundLibrary.GetTake(path, 0)!.Data.SequenceEqual(SoundLibrary.GetTake(path, t)!.Data), $"{name} take {t} is take 0");
             }
         }
+    }
+
+    [Fact]
+    public void TheAudioControllerPlaysADifferentTakeEachTimeForTheSameLength()
+    {
+        using var host = new EngineHost();
+        SoundLibrary.RegisterAll();
+        var audio = AudioController.instance;
+        const string path = "Sounds/Effects/Frog/Frog_Jump";
+        var takes = Enumerable.Range(0, SoundLibrary.TakeCount(path)).Select(t => SoundLibrary.GetTake(path, t)!).ToList();
+        AudioClip? last = null;
+        for (int i = 0; i < 6; i++)
+        {
+            float length = audio.PlaySoundEffect(SOUND_TYPE.Frog_Jump);
+            var clip = audio.listPlaySound[^1].audioSource!.clip!;
+            Assert.Contains(takes, t => ReferenceEquals(t, clip));
+            Assert.NotSame(last, clip);
+            Assert.Equal(takes[0].length, length, 4);
+            last = clip;
+        }
+    }
+
+    [Fact]
+    public void ClipsMadeOnManyThreadsAtOnceAreTheClipsMadeAlone()
+    {
+        string[] paths = ["Sounds/Music/Menu", "Sounds/Effects/Level_01/Level_01_JumpBatute", "Sounds/Effects/Frog/Frog_Jump", "Sounds/Effects/Level_03/Level_03_Car"];
+        var alone = paths.Select(p => SoundLibrary.Synthesise(p, 1 % SoundLibrary.TakeCount(p)).Data.ToArray()).ToArray();
+        var together = new float[paths.Length * 3][];
+        Parallel.For(0, together.Length, new ParallelOptions { MaxDegreeOfParallelism = 8 },
+            i => together[i] = SoundLibrary.Synthesise(paths[i % paths.Length], 1 % SoundLibrary.TakeCount(paths[i % paths.Length])).Data.ToArray());
+        for (int i = 0; i < together.Length; i++) Assert.Equal(alone[i % paths.Length], together[i]);
     }
 }

@@ -117,6 +117,41 @@ public class DressingRoomTests
     }
 
     [Fact]
+    public void APurchaseIsOneWriteHoldingTheCoinsAndTheCostume()
+    {
+        string dir = Directory.CreateTempSubdirectory("hoplab-dress-").FullName;
+        var delay = PlayerPrefs.SaveDelay;
+        try
+        {
+            // only writes made at once count here: gathered saves would wait half a minute
+            PlayerPrefs.SaveDelay = TimeSpan.FromSeconds(30);
+            using var s = new MenuScene(LEVEL_TYPE.DressingRoom, dir, 100, Robot);
+            s.RunSeconds(MenuScene.StartTime);
+            Assert.True(PlayerPrefs.FlushAndWait());
+            long before = PlayerPrefs.WritesCompleted;
+            string owned = string.Format(System.Globalization.CultureInfo.InvariantCulture, "\"Character_{0:00}\": 1", Robot);
+
+            s.Tap(s.Scroll.CurrentItem!.FindButton(DressingRoom_ItemButton.BUTTON_TYPE.buy_coins)!);
+            for (int i = 0; i < 200 && PlayerPrefs.WritesCompleted == before; i++) Thread.Sleep(10);
+
+            Assert.Equal(before + 1, PlayerPrefs.WritesCompleted);
+            var text = File.ReadAllText(PlayerPrefs.FilePath!);
+            Assert.Contains(owned, text);
+            Assert.Contains("\"Coins\": 0", text);
+            // the bursts that follow change nothing more
+            s.RunSeconds(3f);
+            Assert.True(PlayerPrefs.FlushAndWait());
+            Assert.Equal(before + 1, PlayerPrefs.WritesCompleted);
+        }
+        finally
+        {
+            PlayerPrefs.SaveDelay = delay;
+            PlayerPrefs.Configure(null);
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void PlaySavesTheSkinEvenWhenTheLevelSelectIsClosed()
     {
         string dir = Directory.CreateTempSubdirectory("hoplab-dress-").FullName;

@@ -89,7 +89,7 @@ public class PopUpFrameworkTests
         var select = s.Popups.popup_LevelSelect!;
         float before = Time.time;
         s.Popups.LevelSelect();
-        Assert.True(AudioController.instance.listPlaySound.Any(p => p.selfMusicType == MUSIC_TYPE.SelectLevel));
+        Assert.Contains(AudioController.instance.listPlaySound, p => p.selfMusicType == MUSIC_TYPE.SelectLevel);
         s.RunSeconds(0.45f);
         Assert.Equal(1f, Time.timeScale);
         Assert.True(Time.time - before > 0.4f);

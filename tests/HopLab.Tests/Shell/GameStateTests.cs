@@ -34,29 +34,45 @@ public class GameStateTests
     public void RecordOnlyGrowsAndEveryWriteReachesTheDisk()
     {
         string dir = Path.Combine(Path.GetTempPath(), "hoplab-state-" + Guid.NewGuid().ToString("N"));
+        var delay = PlayerPrefs.SaveDelay;
         try
         {
+            // gathered saves would wait half a minute: what reaches the disk here was written at once
+            PlayerPrefs.SaveDelay = TimeSpan.FromSeconds(30);
             using var host = new EngineHost(new EngineOptions { PrefsDirectory = dir });
             var level = LEVEL_TYPE.Level_03_Road;
             GamesMainConfig.SetLevelRecord(level, 0f);
             GamesMainConfig.SetLevelRecord(LEVEL_TYPE.Menu, 50f); // menus have no record
+            Assert.True(PlayerPrefs.FlushAndWait());
             Assert.False(File.Exists(PlayerPrefs.FilePath));
 
+            // a level's end: the record and the run's coins go at once
+            GamesMainConfig.SetCoins(33);
             GamesMainConfig.SetLevelRecord(level, 12.5f);
-            Assert.Contains("\"Level_03\"", File.ReadAllText(PlayerPrefs.FilePath!));
+            string text = "";
+            for (int i = 0; i < 200 && !text.Contains("\"Level_03\""); i++)
+            {
+                Thread.Sleep(10);
+                try { text = File.ReadAllText(PlayerPrefs.FilePath!); } catch (FileNotFoundException) { }
+            }
+            Assert.Contains("\"Level_03\": 12.5", text);
+            Assert.Contains("\"Coins\": 33", text);
             GamesMainConfig.SetLevelRecord(level, 7f);
             GamesMainConfig.SetLevelRecord(level, float.NaN);
             Assert.Equal(12.5f, GamesMainConfig.GetLevelRecord(level));
 
             GamesMainConfig.SetTutorialShow(level);
             GamesMainConfig.SetCharacterAvailable(3);
-            var text = File.ReadAllText(PlayerPrefs.FilePath!);
+            Assert.True(PlayerPrefs.FlushAndWait());
+            text = File.ReadAllText(PlayerPrefs.FilePath!);
             Assert.Contains("\"LevelTutorial_12\"", text);
             Assert.Contains("\"Character_03\"", text);
             Assert.True(GamesMainConfig.IsTutorialShow(level));
         }
         finally
         {
+            PlayerPrefs.SaveDelay = delay;
+            PlayerPrefs.Configure(null);
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
         }
     }

@@ -1,10 +1,14 @@
 namespace HopLab.Audio;
 
+/// <summary>The bass line's figure in every bar (see the composer's patterns).</summary>
 internal enum BassStyle
 {
-    Roots,
-    RootFifth,
+    Soft,
+    Bounce,
     Octaves,
     Walking,
-    Syncopated,
+    Pulse,
+    Calypso,
+    March,
+    Chip,
 }

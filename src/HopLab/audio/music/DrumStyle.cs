@@ -1,5 +1,6 @@
 namespace HopLab.Audio;
 
+/// <summary>The groove the drums play (see <see cref="Grooves"/>).</summary>
 internal enum DrumStyle
 {
     Soft,
@@ -7,4 +8,8 @@ internal enum DrumStyle
     Bouncy,
     Shuffle,
     Chip,
+    March,
+    Calypso,
+    Pulse,
+    Dreamy,
 }

@@ -1,9 +1,9 @@
 namespace HopLab.Audio;
 
-/// <summary>Rhythmic character of a tune: long calm notes, busy lively ones, or short bright phrases with gaps.</summary>
+/// <summary>How the tune's notes are played: joined up, a little apart, or short and bouncing.</summary>
 internal enum MelodyStyle
 {
-    Calm,
-    Lively,
-    Short,
+    Legato,
+    Detached,
+    Staccato,
 }

@@ -1,9 +1,12 @@
 namespace HopLab.Audio;
 
 /// <summary>
-/// Writes a song from a plan: phrases of four bars in an A A' B A' form (the last phrase always
-/// resolves to the tonic, so the loop's end leads back into its start), a tune built from a
-/// repeated motif, chords, a bass line, drums with fills and a counter line in the middle.
+/// Writes a song from a plan. Each four-bar phrase states its motif, repeats it, brings it back
+/// shifted along the scale in the third bar and closes in the fourth: open on a half cadence
+/// ("A", "B") or home on the tonic ("a", "b" come home too but lead on). The chords are voiced
+/// so that each moves as little as it can from the one before, round the loop; the bass, the
+/// accompaniment and the drums play their figures bar by bar, a little off the grid and never
+/// twice at quite the same strength, as players do.
 /// </summary>
 internal static class MusicComposer
 {
@@ -11,44 +14,31 @@ internal static class MusicComposer
 
     public static StepSequencer Compose(SongPlan p)
     {
-        if (p.Bars % 4 != 0) throw new ArgumentException("songs are built of four-bar phrases", nameof(p));
-        var seq = new StepSequencer(p.Bpm, p.Bars) { Swing = p.Swing, ReverbRoom = p.Room, ReverbDamping = p.Damping, Seed = p.Seed };
-        var form = Form(p.Bars / 4);
-        var chords = new int[p.Bars];
-        for (int ph = 0; ph < form.Length; ph++)
-        {
-            var prog = form[ph] is 'A' or 'a' ? p.ProgressionA : p.ProgressionB;
-            for (int b = 0; b < 4; b++) chords[ph * 4 + b] = prog[b];
-            if (char.IsLower(form[ph])) chords[ph * 4 + 3] = 0; // a resolving phrase ends on the tonic chord
-        }
+        if (p.Form.Length == 0) throw new ArgumentException("a song needs at least one phrase", nameof(p));
+        var seq = new StepSequencer(p.Bpm, p.Bars) { Swing = p.Swing, Seed = p.Seed, ReverbLevel = p.Wet };
+        var chords = ChordsOfBars(p);
+        var voicings = ChordSymbol.VoiceLead(chords, p.Tonic, p.Tonic + p.CompLow, p.Tonic + p.CompHigh);
+        var rng = new SynthRng(p.Seed * 7919u + 17u);
 
-        var rng = new SynthRng(p.Seed);
-        WriteMelody(seq.AddTrack(p.Lead, p.LeadGain, -0.1f, 0.3f), p, form, chords);
-        WriteChords(seq.AddTrack(p.Chords, p.ChordGain, 0.2f, 0.35f), p, chords, ref rng);
-        WriteBass(seq.AddTrack(p.Bass, p.BassGain, 0f, 0.05f), p, chords);
-        if (p.Counter != null) WriteCounter(seq.AddTrack(p.Counter, p.CounterGain, -0.35f, 0.4f), p, form, chords);
-        WriteDrums(seq, p);
+        WriteMelody(seq.AddTrack(p.Lead, p.LeadGain, p.LeadPan, 0.28f), p, chords, ref rng);
+        WriteComp(seq.AddTrack(p.Comp, p.CompGain, -0.25f, 0.3f), p, voicings, ref rng);
+        if (p.Pad != null) WritePad(seq.AddTrack(p.Pad, p.PadGain, 0.2f, 0.45f), p, voicings);
+        WriteBass(seq.AddTrack(p.Bass, p.BassGain, 0f, 0.04f), p, chords, ref rng);
+        if (p.Counter != null) WriteCounter(seq.AddTrack(p.Counter, p.CounterGain, 0.4f, 0.4f), p, voicings, ref rng);
+        WriteDrums(seq, p, ref rng);
         return seq;
     }
 
-    /// <summary>Phrase letters: A and B are phrases, lower case the same phrase resolving home.</summary>
-    static string Form(int phrases) => phrases switch
+    static ChordSymbol[] ChordsOfBars(SongPlan p)
     {
-        1 => "a",
-        2 => "Aa",
-        3 => "ABa",
-        4 => "AaBa",
-        5 => "AaBba",
-        6 => "AaBbAa",
-        _ => LongForm(phrases),
-    };
-
-    static string LongForm(int phrases)
-    {
-        var form = new char[phrases];
-        for (int i = 0; i < phrases; i++) form[i] = "AaBb"[i % 4];
-        form[^1] = 'a';
-        return new string(form);
+        var bars = new List<ChordSymbol>();
+        foreach (char phrase in p.Form)
+        {
+            var prog = ChordSymbol.ParseProgression(p.Chords[phrase], p.Scale);
+            if (prog.Length != 4) throw new ArgumentException($"phrase '{phrase}' needs four chords", nameof(p));
+            bars.AddRange(prog);
+        }
+        return bars.ToArray();
     }
 
     public static int DegreeToMidi(int tonic, int[] scale, int degree)
@@ -58,279 +48,277 @@ internal static class MusicComposer
         return tonic + 12 * oct + scale[idx];
     }
 
-    static bool IsChordTone(int degree, int root, bool sevenths)
-    {
-        int rel = ((degree - root) % 7 + 7) % 7;
-        return rel is 0 or 2 or 4 || (sevenths && rel == 6);
-    }
+    readonly record struct MotifNote(int Step, int Length, int Degree);
 
-    static int NearestChordTone(int degree, int root, bool sevenths = false)
-    {
-        for (int d = 0; d <= 3; d++)
-        {
-            if (IsChordTone(degree + d, root, sevenths)) return degree + d;
-            if (IsChordTone(degree - d, root, sevenths)) return degree - d;
-        }
-        return degree;
-    }
+    static MotifNote[] ParseMotif(string text) => text.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+        .Select(t => t.Split(':'))
+        .Select(f => new MotifNote(int.Parse(f[0]), int.Parse(f[1]), int.Parse(f[2])))
+        .ToArray();
 
-    static int[][] Rhythms(MelodyStyle style, bool cadence) => (style, cadence) switch
+    /// <summary>Steps a note lasts, by articulation.</summary>
+    static float Gate(SongPlan p, int length) => p.Melody switch
     {
-        (MelodyStyle.Calm, false) => [[0, 6, 6, 2, 8, 8], [0, 4, 4, 4, 8, 4, 12, 4], [0, 8, 8, 4, 12, 4], [0, 3, 3, 3, 6, 2, 8, 8], [0, 4, 4, 2, 6, 2, 8, 8]],
-        (MelodyStyle.Calm, true) => [[0, 4, 4, 4, 8, 8], [0, 8, 8, 8], [0, 6, 6, 2, 8, 8]],
-        (MelodyStyle.Short, false) => [[0, 2, 2, 2, 4, 2, 8, 2, 10, 2, 12, 2], [0, 1, 2, 1, 4, 2, 8, 1, 10, 1, 12, 2], [0, 2, 3, 1, 4, 2, 8, 2, 11, 1, 12, 2], [0, 2, 2, 2, 4, 4, 12, 2]],
-        (MelodyStyle.Short, true) => [[0, 2, 2, 2, 4, 4], [0, 2, 4, 2, 8, 4]],
-        (_, false) => [[0, 2, 2, 2, 4, 4, 8, 2, 10, 2, 12, 4], [0, 3, 3, 3, 6, 2, 8, 2, 10, 2, 12, 2, 14, 2], [0, 4, 4, 2, 6, 2, 8, 4, 12, 2, 14, 2], [0, 2, 4, 2, 6, 2, 8, 6, 14, 2], [0, 2, 2, 2, 4, 2, 6, 2, 8, 4, 12, 4]],
-        (_, true) => [[0, 2, 2, 2, 4, 4, 8, 8], [0, 4, 4, 4, 8, 8], [0, 3, 3, 3, 6, 2, 8, 8]],
+        MelodyStyle.Legato => length - 0.15f,
+        MelodyStyle.Staccato => MathF.Min(length * 0.5f, 1.6f),
+        _ => length * 0.78f,
     };
 
-    static int RandomStep(ref SynthRng rng)
+    /// <summary>
+    /// A step played a little early or late, as a player would; the loop's very first notes only
+    /// late, so that no attack straddles the loop point.
+    /// </summary>
+    static float Nudge(float step, float spread, ref SynthRng rng)
     {
-        float r = rng.Next01();
-        return r switch
-        {
-            < 0.28f => 1,
-            < 0.56f => -1,
-            < 0.68f => 2,
-            < 0.80f => -2,
-            < 0.88f => 0,
-            < 0.94f => 3,
-            _ => -3,
-        };
+        float d = spread * rng.NextSigned();
+        return step + (step < 0.5f ? MathF.Abs(d) : d);
     }
 
-    /// <summary>One four-bar phrase: bar 3 repeats bar 1's rhythm and contour, bar 4 cadences.</summary>
-    static List<(int step, int len, int degree)> Phrase(SongPlan p, uint seed, int[] chords, bool resolve)
+    static float Accent(int stepInBar) => stepInBar == 0 ? 0.92f : stepInBar % 4 == 0 ? 0.8f : 0.68f;
+
+    // ---------- tune ----------
+
+    static void WriteMelody(SeqTrack t, SongPlan p, ChordSymbol[] chords, ref SynthRng rng)
     {
-        var rng = new SynthRng(seed);
-        var plain = Rhythms(p.Melody, false);
-        var cad = Rhythms(p.Melody, true);
-        var r1 = plain[rng.Range(0, plain.Length)];
-        var r2 = plain[rng.Range(0, plain.Length)];
-        var r4 = cad[rng.Range(0, cad.Length)];
-        int[][] bars = [r1, r2, r1, r4];
-        var motif = new List<int>();
-        var notes = new List<(int, int, int)>();
-        int[] starts = [4, 2, 7];
-        int deg = NearestChordTone(starts[rng.Range(0, starts.Length)], chords[0]);
-        const int lo = -1, hi = 9;
-        for (int b = 0; b < 4; b++)
+        var a = ParseMotif(p.MotifA);
+        var b = ParseMotif(p.MotifB);
+        int lo = p.Tonic - 5, hi = p.Tonic + 17;
+        for (int ph = 0; ph < p.Form.Length; ph++)
         {
-            var r = bars[b];
-            int count = r.Length / 2;
-            for (int k = 0; k < count; k++)
+            char kind = p.Form[ph];
+            bool second = kind is 'B' or 'b';
+            var motif = second ? b : a;
+            int shift = second ? p.SequenceB : p.SequenceA;
+            bool home = char.IsLower(kind);
+            int bar0 = ph * 4;
+            int last = int.MinValue;
+            foreach (var (step, len, deg, cad) in Phrase(motif, shift, home))
             {
-                int start = r[2 * k], len = r[2 * k + 1];
-                if (b > 0 || k > 0)
+                int bar = bar0 + step / StepsPerBar;
+                var chord = chords[bar];
+                int midi;
+                if (cad)
                 {
-                    int step = b == 2 && k < motif.Count ? motif[k] : RandomStep(ref rng);
-                    if (b == 0) motif.Add(step);
-                    deg += step;
+                    // the phrase's last note: the tonic when it comes home to a chord that has it,
+                    // else an open chord tone that leaves the ear waiting for more
+                    int from = last == int.MinValue ? p.Tonic : last;
+                    midi = home && chord.Contains(p.Tonic, p.Tonic) ? Nearest(from, p.Tonic, 0) : OpenTone(chord, p.Tonic, from);
                 }
-                else motif.Add(0);
-                if (start % 8 == 0) deg = NearestChordTone(deg, chords[b], p.Sevenths);
-                if (deg > hi) deg = hi - (deg - hi);
-                if (deg < lo) deg = lo + (lo - deg);
-                bool last = b == 3 && k == count - 1;
-                if (last) deg = resolve ? (Math.Abs(deg - 7) < Math.Abs(deg) ? 7 : 0) : NearestChordTone(deg, chords[3]);
-                notes.Add((b * StepsPerBar + start, len, deg));
+                else
+                {
+                    midi = DegreeToMidi(p.Tonic, p.Scale, deg);
+                    // downbeats and long notes sit on the chord, other beats at least agree with it;
+                    // the ones between pass
+                    if (step % 8 == 0 || len >= 6 || (step % 4 == 0 && Clashes(midi, chord, p.Tonic))) midi = chord.Nearest(midi, p.Tonic);
+                    else if (!InScale(midi, p) && !chord.Contains(midi, p.Tonic)) midi = chord.Nearest(midi, p.Tonic);
+                }
+                while (midi > hi) midi -= 12;
+                while (midi < lo) midi += 12;
+                last = midi;
+                float vel = Accent(step % StepsPerBar) + rng.Range(-0.05f, 0.05f);
+                t.Add(Nudge(bar0 * StepsPerBar + step, 0.03f, ref rng), Gate(p, len), midi + 12 * p.LeadOctave, vel);
             }
         }
-        return notes;
     }
 
-    static void WriteMelody(SeqTrack t, SongPlan p, string form, int[] chords)
+    /// <summary>A semitone against one of the chord's tones, or a tritone against its root.</summary>
+    static bool Clashes(int midi, ChordSymbol chord, int tonic)
     {
-        var rng = new SynthRng(p.Seed * 3u + 7u);
-        for (int ph = 0; ph < form.Length; ph++)
+        if (chord.Contains(midi, tonic)) return false;
+        int pc = ((midi - tonic) % 12 + 12) % 12;
+        foreach (int t in chord.Tones)
         {
-            char kind = char.ToUpperInvariant(form[ph]);
-            uint seed = p.Seed * 101u + kind;
-            var phraseChords = chords.AsSpan(ph * 4, 4).ToArray();
-            foreach (var (step, len, deg) in Phrase(p, seed, phraseChords, char.IsLower(form[ph])))
+            int d = ((pc - t) % 12 + 12) % 12;
+            if (d is 1 or 11) return true;
+        }
+        return ((pc - chord.Root) % 12 + 12) % 12 == 6;
+    }
+
+    static bool InScale(int midi, SongPlan p)
+    {
+        int pc = ((midi - p.Tonic) % 12 + 12) % 12;
+        return Array.IndexOf(p.Scale, pc) >= 0;
+    }
+
+    /// <summary>The nearest note of pitch class <paramref name="pc"/> (semitones above the tonic).</summary>
+    static int Nearest(int from, int tonic, int pc)
+    {
+        int best = from;
+        for (int d = 0; d <= 6; d++)
+        {
+            if ((((from + d - tonic) % 12) + 12) % 12 == pc) return from + d;
+            if ((((from - d - tonic) % 12) + 12) % 12 == pc) { best = from - d; return best; }
+        }
+        return best;
+    }
+
+    /// <summary>An open end: the chord's fifth or third, whichever lies nearer, never its root.</summary>
+    static int OpenTone(ChordSymbol chord, int tonic, int from)
+    {
+        int fifth = Nearest(from, tonic, chord.Fifth % 12), third = Nearest(from, tonic, chord.Third % 12);
+        return Math.Abs(fifth - from) <= Math.Abs(third - from) ? fifth : third;
+    }
+
+    /// <summary>
+    /// A four-bar phrase from a two-bar motif: the motif, its first bar again shifted by
+    /// <paramref name="shift"/> scale steps, then the first half of its second bar and a long
+    /// closing note (marked as the cadence) on beat three.
+    /// </summary>
+    static IEnumerable<(int step, int len, int deg, bool cadence)> Phrase(MotifNote[] motif, int shift, bool home)
+    {
+        foreach (var n in motif) yield return (n.Step, n.Length, n.Degree, false);
+        foreach (var n in motif.Where(n => n.Step < StepsPerBar)) yield return (32 + n.Step, n.Length, n.Degree + shift, false);
+        int end = 48;
+        foreach (var n in motif.Where(n => n.Step >= StepsPerBar && n.Step < StepsPerBar + 8))
+        {
+            int len = Math.Min(n.Length, 24 - n.Step);
+            yield return (32 + n.Step, len, n.Degree + shift, false);
+            end = 32 + n.Step + len;
+        }
+        int closeAt = Math.Max(end, 56);
+        yield return (closeAt, home ? 64 - closeAt - 1 : 64 - closeAt, 0, true);
+    }
+
+    // ---------- accompaniment ----------
+
+    static void WriteComp(SeqTrack t, SongPlan p, int[][] voicings, ref SynthRng rng)
+    {
+        string pattern = p.CompPattern;
+        int cycle = Math.Max(1, pattern.Length / StepsPerBar);
+        for (int bar = 0; bar < voicings.Length; bar++)
+        {
+            var v = voicings[bar];
+            string bp = pattern.Substring(bar % cycle * StepsPerBar, StepsPerBar);
+            for (int k = 0; k < StepsPerBar; k++)
             {
-                float vel = (step % 16 == 0 ? 0.95f : 0.8f) + rng.Range(-0.07f, 0.05f);
-                float gate = p.Melody == MelodyStyle.Short ? MathF.Min(len, 1.5f) : len - 0.3f;
-                t.Add(ph * 64 + step, gate, DegreeToMidi(p.Tonic, p.Scale, deg), vel);
+                char ch = bp[k];
+                if (ch == '.') continue;
+                int next = k + 1;
+                while (next < StepsPerBar && bp[next] == '.') next++;
+                float len = next - k;
+                float s = Nudge(bar * StepsPerBar + k, 0.03f, ref rng);
+                switch (p.CompStyle)
+                {
+                    case ChordStyle.Block:
+                        t.AddChord(s, len * 0.9f, v.Select(m => (float)m), Digit(ch) * (0.95f + rng.Range(-0.05f, 0.05f)));
+                        break;
+                    case ChordStyle.Strum:
+                        bool down = ch != 'U';
+                        float vel = (down ? Accent(k) : 0.55f) + rng.Range(-0.05f, 0.05f);
+                        // a downstroke sweeps the strings from the lowest; an upstroke catches the top two
+                        var strings = down ? v : v.Skip(Math.Max(0, v.Length - 2)).Reverse().ToArray();
+                        for (int i = 0; i < strings.Length; i++)
+                            t.Add(s + i * 0.09f, len - i * 0.09f, strings[i], vel * (1f - 0.04f * i));
+                        break;
+                    case ChordStyle.Arpeggio:
+                        int idx = ch - '0';
+                        int midi = v[idx % v.Length] + 12 * (idx / v.Length);
+                        t.Add(s, MathF.Max(1f, len * 0.95f), midi, Accent(k) + rng.Range(-0.06f, 0.04f));
+                        break;
+                }
             }
         }
     }
 
-    static List<float> Voicing(SongPlan p, int root, int center)
+    static float Digit(char c) => c is >= '1' and <= '9' ? (c - '0') / 9f : 0.8f;
+
+    static void WritePad(SeqTrack t, SongPlan p, int[][] voicings)
     {
-        var midis = new List<float>();
-        int tones = p.Sevenths ? 4 : 3;
-        for (int i = 0; i < tones; i++)
+        for (int bar = 0; bar < voicings.Length; bar++)
         {
-            int m = DegreeToMidi(p.Tonic, p.Scale, root + 2 * i);
-            while (m >= center + 6) m -= 12;
-            while (m < center - 6) m += 12;
-            midis.Add(m);
+            if (p.PadInB && p.Form[bar / 4] is not ('B' or 'b')) continue;
+            // an octave above the comp so the two do not crowd each other; its top three notes are enough
+            var v = voicings[bar];
+            t.AddChord(bar * StepsPerBar, 15.6f, v.Skip(Math.Max(0, v.Length - 3)).Select(m => (float)m + 12), 0.7f);
         }
-        midis.Sort();
-        return midis;
     }
 
-    static void WriteChords(SeqTrack t, SongPlan p, int[] chords, ref SynthRng rng)
+    static void WriteCounter(SeqTrack t, SongPlan p, int[][] voicings, ref SynthRng rng)
     {
-        int center = p.Tonic - 7;
+        for (int bar = 0; bar < voicings.Length; bar++)
+        {
+            if (p.Form[bar / 4] is not ('B' or 'b')) continue;
+            var v = voicings[bar];
+            // the voice-led top line an octave up, answered by the next chord tone below it
+            t.Add(bar * StepsPerBar + 0.02f, 6.5f, v[^1] + 12, 0.75f + rng.Range(-0.05f, 0.05f));
+            t.Add(bar * StepsPerBar + 8.02f, 6.5f, v[^2] + 12, 0.62f + rng.Range(-0.05f, 0.05f));
+        }
+    }
+
+    // ---------- bass ----------
+
+    static string BassPattern(BassStyle style) => style switch
+    {
+        BassStyle.Soft => "R.......F.....A.",
+        BassStyle.Bounce => "R...R.F.R...r.A.",
+        BassStyle.Octaves => "R.r.R.r.R.r.R.rA",
+        BassStyle.Walking => "R...T...F...A...",
+        BassStyle.Pulse => "R.R.R.R.R.R.R.R.",
+        BassStyle.Calypso => "R..R..F.R..R..F.",
+        BassStyle.March => "R.......F.....F.",
+        BassStyle.Chip => "R.r.F.r.R.r.F.rA",
+        _ => "R...............",
+    };
+
+    static void WriteBass(SeqTrack t, SongPlan p, ChordSymbol[] chords, ref SynthRng rng)
+    {
+        string pattern = BassPattern(p.BassStyle);
         for (int bar = 0; bar < chords.Length; bar++)
         {
-            var v = Voicing(p, chords[bar], center);
-            int s = bar * StepsPerBar;
-            switch (p.ChordStyle)
+            var c = chords[bar];
+            var next = chords[(bar + 1) % chords.Length];
+            int root = BassNote(p, c.Root);
+            int nextRoot = BassNote(p, next.Root);
+            for (int k = 0; k < StepsPerBar; k++)
             {
-                case ChordStyle.Pad:
-                    t.AddChord(s, 15f, v, 0.8f);
-                    break;
-                case ChordStyle.HalfNotes:
-                    t.AddChord(s, 7f, v, 0.85f);
-                    t.AddChord(s + 8, 7f, v, 0.7f);
-                    break;
-                case ChordStyle.OffbeatStabs:
-                    for (int k = 2; k < 16; k += 4) t.AddChord(s + k, 1.2f, v, 0.75f + rng.Range(-0.05f, 0.05f));
-                    break;
-                case ChordStyle.EighthPulse:
-                    for (int k = 0; k < 16; k += 2) t.AddChord(s + k, 1.3f, v, k % 4 == 0 ? 0.8f : 0.6f);
-                    break;
-                case ChordStyle.Arpeggio:
-                    int[] order = [0, 1, 2, 1];
-                    for (int k = 0; k < 16; k += 2)
-                    {
-                        int idx = order[(k / 2) % order.Length];
-                        float m = v[Math.Min(idx, v.Count - 1)] + (k >= 8 ? 12 : 0);
-                        t.Add(s + k, 1.5f, m, k % 4 == 0 ? 0.8f : 0.65f);
-                    }
-                    break;
+                char ch = pattern[k];
+                if (ch == '.') continue;
+                int end = k + 1;
+                while (end < StepsPerBar && pattern[end] == '.') end++;
+                int midi = ch switch
+                {
+                    'R' => root,
+                    'r' => root + 12,
+                    'F' => root + 7,
+                    'f' => root + 19,
+                    'T' => root + (c.Third - c.Root),
+                    // a chromatic step into the next bar's root, from the side the line is on
+                    'A' => nextRoot == root ? root + 7 : nextRoot + (nextRoot > root ? -1 : 1),
+                    _ => root,
+                };
+                float vel = Accent(k) + rng.Range(-0.05f, 0.05f);
+                t.Add(Nudge(bar * StepsPerBar + k, 0.02f, ref rng), (end - k) * 0.85f, midi, vel);
             }
         }
     }
 
-    static int BassNote(SongPlan p, int degree)
+    static int BassNote(SongPlan p, int semisAboveTonic)
     {
-        int m = DegreeToMidi(p.Tonic - 24, p.Scale, degree);
-        int lo = p.Tonic - 31, hi = p.Tonic - 19;
-        while (m >= hi) m -= 12;
+        int m = p.Tonic - 24 + semisAboveTonic;
+        int lo = p.Tonic - 29, hi = p.Tonic - 17;
+        while (m > hi) m -= 12;
         while (m < lo) m += 12;
         return m;
     }
 
-    static void WriteBass(SeqTrack t, SongPlan p, int[] chords)
-    {
-        for (int bar = 0; bar < chords.Length; bar++)
-        {
-            int r = chords[bar], next = chords[(bar + 1) % chords.Length];
-            int root = BassNote(p, r), fifth = BassNote(p, r + 4);
-            if (fifth < root) fifth += 12;
-            int s = bar * StepsPerBar;
-            switch (p.BassStyle)
-            {
-                case BassStyle.Roots:
-                    t.Add(s, 7f, root, 0.9f);
-                    t.Add(s + 8, 7f, root, 0.75f);
-                    break;
-                case BassStyle.RootFifth:
-                    t.Add(s, 3f, root, 0.9f);
-                    t.Add(s + 4, 3f, fifth, 0.7f);
-                    t.Add(s + 8, 3f, root, 0.85f);
-                    t.Add(s + 12, 3f, fifth, 0.7f);
-                    break;
-                case BassStyle.Octaves:
-                    for (int k = 0; k < 16; k += 2) t.Add(s + k, 1.5f, k % 4 == 0 ? root : root + 12, k % 4 == 0 ? 0.9f : 0.65f);
-                    break;
-                case BassStyle.Walking:
-                    int third = BassNote(p, r + 2);
-                    if (third < root) third += 12;
-                    int target = BassNote(p, next);
-                    int approach = target + (target > root ? -1 : 1);
-                    t.Add(s, 3.5f, root, 0.9f);
-                    t.Add(s + 4, 3.5f, third, 0.75f);
-                    t.Add(s + 8, 3.5f, fifth, 0.8f);
-                    t.Add(s + 12, 3.5f, approach, 0.7f);
-                    break;
-                case BassStyle.Syncopated:
-                    t.Add(s, 2.5f, root, 0.95f);
-                    t.Add(s + 3, 2.5f, root, 0.7f);
-                    t.Add(s + 6, 1.5f, fifth, 0.7f);
-                    t.Add(s + 8, 3f, root, 0.85f);
-                    t.Add(s + 11, 1f, root + 12, 0.6f);
-                    t.Add(s + 12, 3f, fifth, 0.75f);
-                    break;
-            }
-        }
-    }
+    // ---------- drums ----------
 
-    static void WriteCounter(SeqTrack t, SongPlan p, string form, int[] chords)
+    static void WriteDrums(StepSequencer seq, SongPlan p, ref SynthRng rng)
     {
-        for (int ph = 0; ph < form.Length; ph++)
+        foreach (var part in Grooves.Of(p.Drums))
         {
-            if (char.ToUpperInvariant(form[ph]) != 'B') continue;
-            for (int b = 0; b < 4; b++)
+            var t = seq.AddTrack(part.Instrument, p.DrumGain * part.Gain, part.Pan, part.Send);
+            for (int bar = 0; bar < p.Bars; bar++)
             {
-                int bar = ph * 4 + b;
-                var v = Voicing(p, chords[bar], p.Tonic + 12);
-                float[] line = [v[0], v[1], v[2], v[0] + 12, v[2], v[1]];
-                for (int k = 0; k < 16; k += 2)
-                    t.Add(bar * StepsPerBar + k, 1.6f, line[(k / 2) % line.Length], k % 4 == 0 ? 0.8f : 0.6f);
-            }
-        }
-    }
-
-    static void WriteDrums(StepSequencer seq, SongPlan p)
-    {
-        var rng = new SynthRng(p.Seed * 17u + 3u);
-        float g = p.DrumGain;
-        bool soft = p.Drums == DrumStyle.Soft, chip = p.Drums == DrumStyle.Chip;
-        var kick = seq.AddTrack(soft ? MusicInstruments.SoftKick : MusicInstruments.Kick, g, 0f, 0.03f);
-        var back = seq.AddTrack(p.Drums switch { DrumStyle.Soft => MusicInstruments.Rim, DrumStyle.Pop => MusicInstruments.Clap, DrumStyle.Chip => MusicInstruments.ChipNoise, _ => MusicInstruments.Snare }, g * 0.8f, 0.05f, 0.15f);
-        var hat = seq.AddTrack(soft ? MusicInstruments.Shaker : MusicInstruments.HatClosed, g * 0.6f, 0.3f, 0.08f);
-        var open = seq.AddTrack(MusicInstruments.HatOpen, g * 0.5f, 0.3f, 0.1f);
-        var tom = seq.AddTrack(chip ? MusicInstruments.ChipNoise : MusicInstruments.Tom, g * 0.7f, -0.15f, 0.15f);
-
-        for (int bar = 0; bar < p.Bars; bar++)
-        {
-            int s = bar * StepsPerBar;
-            bool fill = bar % 4 == 3;
-            switch (p.Drums)
-            {
-                case DrumStyle.Soft:
-                    kick.Add(s, 1, 0, 0.8f);
-                    kick.Add(s + 8, 1, 0, 0.6f);
-                    for (int k = 0; k < 16; k += 2) hat.Add(s + k, 1, 0, (k % 4 == 0 ? 0.5f : 0.35f) + rng.Range(-0.06f, 0.06f));
-                    back.Add(s + 4, 1, 0, 0.35f);
-                    back.Add(s + 12, 1, 0, 0.4f);
-                    if (fill) { back.Add(s + 14, 1, 0, 0.3f); back.Add(s + 15, 1, 0, 0.35f); }
-                    break;
-                case DrumStyle.Pop:
-                case DrumStyle.Shuffle:
-                    kick.Add(s, 1, 0, 0.95f);
-                    kick.Add(s + 8, 1, 0, 0.85f);
-                    if (bar % 2 == 1) kick.Add(s + (p.Drums == DrumStyle.Shuffle ? 14 : 7), 1, 0, 0.6f);
-                    back.Add(s + 4, 1, 0, 0.85f);
-                    if (!fill) back.Add(s + 12, 1, 0, 0.85f);
-                    for (int k = 0; k < 16; k += 2) hat.Add(s + k, 1, 0, (k % 4 == 0 ? 0.55f : 0.38f) + rng.Range(-0.06f, 0.06f));
-                    if (p.Drums == DrumStyle.Pop && !fill) open.Add(s + 14, 2, 0, 0.4f);
-                    break;
-                case DrumStyle.Bouncy:
-                    kick.Add(s, 1, 0, 0.95f);
-                    kick.Add(s + 6, 1, 0, 0.7f);
-                    kick.Add(s + 8, 1, 0, 0.85f);
-                    back.Add(s + 4, 1, 0, 0.85f);
-                    if (!fill) back.Add(s + 12, 1, 0, 0.85f);
-                    for (int k = 0; k < 16; k++) hat.Add(s + k, 1, 0, (k % 4 == 0 ? 0.5f : k % 2 == 0 ? 0.32f : 0.2f) + rng.Range(-0.06f, 0.06f));
-                    break;
-                case DrumStyle.Chip:
-                    kick.Add(s, 1, 0, 0.9f);
-                    kick.Add(s + 8, 1, 0, 0.9f);
-                    back.Add(s + 4, 1, 0, 0.7f);
-                    if (!fill) back.Add(s + 12, 1, 0, 0.7f);
-                    for (int k = 2; k < 16; k += 4) hat.Add(s + k, 1, 0, 0.4f + rng.Range(-0.06f, 0.06f));
-                    break;
-            }
-            if (fill && !soft)
-            {
-                float[] pitches = [50, 47, 45, 43];
-                for (int k = 0; k < 4; k++) tom.Add(s + 12 + k, 1, pitches[k], 0.6f + 0.1f * k);
+                if (bar % part.EveryBars != 0) continue;
+                string bp = part.Fill != null && bar % 8 == 7 ? part.Fill : part.Pattern;
+                for (int k = 0; k < StepsPerBar; k++)
+                {
+                    char ch = bp[k];
+                    if (ch == '.') continue;
+                    float vel = Math.Clamp(Digit(ch) + rng.Range(-0.06f, 0.06f), 0.05f, 1f);
+                    float s = Nudge(bar * StepsPerBar + k, part.Jitter, ref rng);
+                    t.Add(s, 1f, part.Midi - part.Fall * k / StepsPerBar, vel);
+                }
             }
         }
     }

@@ -3,9 +3,6 @@ namespace HopLab.Audio;
 /// <summary>The nine songs, by track name under "Sounds/Music/". Each renders a seamless stereo loop.</summary>
 internal static class MusicRecipes
 {
-    /// <summary>Music sits well under the effects so taps and pops are never drowned.</summary>
-    public const float Peak = SynthMath.MinusNineDb;
-
     public static IReadOnlyDictionary<string, Func<float[]>> All { get; } = new Dictionary<string, Func<float[]>>(StringComparer.Ordinal)
     {
         ["Menu"] = () => Render(SongPlans.Menu),
@@ -19,5 +16,5 @@ internal static class MusicRecipes
         ["Random_6"] = () => Render(SongPlans.Random6),
     };
 
-    static float[] Render(SongPlan plan) => MusicComposer.Compose(plan).Render(Peak);
+    static float[] Render(SongPlan plan) => MusicComposer.Compose(plan).Render(MixGroup.Music);
 }

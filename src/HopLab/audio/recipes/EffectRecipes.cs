@@ -2,16 +2,18 @@ namespace HopLab.Audio;
 
 /// <summary>
 /// How every effect is made, by clip name under "Sounds/Effects/". Recipes live in one file per
-/// screen; the small building blocks they share (clicks, bells, whooshes, pops) live here.
+/// screen; the building blocks they share (clicks, bells, mallets, strings, whooshes, pops) live
+/// here and the frog's voice in its own file. A recipe draws the take it is given (0 as written,
+/// the others slightly varied by the canvas); the table names the mix group it is finished in.
 /// </summary>
 internal static partial class EffectRecipes
 {
-    /// <summary>Clip name → recipe rendering the finished mono samples.</summary>
-    public static IReadOnlyDictionary<string, Func<float[]>> All { get; } = Build();
+    /// <summary>Clip name → its recipe.</summary>
+    public static IReadOnlyDictionary<string, EffectRecipe> All { get; } = Build();
 
-    static Dictionary<string, Func<float[]>> Build()
+    static Dictionary<string, EffectRecipe> Build()
     {
-        var d = new Dictionary<string, Func<float[]>>(StringComparer.Ordinal);
+        var d = new Dictionary<string, EffectRecipe>(StringComparer.Ordinal);
         AddMenu(d);
         AddPopUp(d);
         AddLevel01(d);
@@ -24,11 +26,12 @@ internal static partial class EffectRecipes
         return d;
     }
 
-    /// <summary>Soft button click: a rounded tick with a little pitch drop, no hard edge.</summary>
+    /// <summary>Soft button click: a rounded wooden tick with a little pitch drop and a crisp edge.</summary>
     static void Click(FxCanvas c, float start, float hz, float gain = 1f)
     {
         c.Play(new SynthVoice { Wave = SynthWave.Sine, Pitch = new SynthEnvelope(12f).To(0.012f, 0f, 2f), Attack = 0.001f, Decay = 0.045f, Sustain = 0f, Release = 0.01f, Gain = gain }, start, 0.046f, hz);
-        c.Play(new SynthVoice { Wave = SynthWave.White, Filter = SynthFilterMode.BandPass, Cutoff = hz * 4f, Q = 1.5f, Attack = 0.0005f, Decay = 0.008f, Sustain = 0f, Release = 0.004f, Gain = gain * 0.35f }, start, 0.0085f);
+        c.Play(new SynthVoice { Wave = SynthWave.Sine, FmRatio = 2.3f, FmIndex = 1.2f, FmDecay = 0.006f, Attack = 0.0005f, Decay = 0.018f, Sustain = 0f, Release = 0.006f, Gain = gain * 0.35f }, start, 0.018f, hz * 2.7f);
+        c.Play(new SynthVoice { Wave = SynthWave.White, Filter = SynthFilterMode.BandPass, Cutoff = hz * 4f, Q = 1.5f, Attack = 0.0005f, Decay = 0.008f, Sustain = 0f, Release = 0.004f, Gain = gain * 0.3f }, start, 0.0085f);
     }
 
     /// <summary>Short tone with optional glide, for blips and little melodies.</summary>
@@ -51,6 +54,24 @@ internal static partial class EffectRecipes
             Attack = 0.002f, Decay = decay, Sustain = 0f, Release = decay * 0.2f, Gain = gain,
         }, start, decay, hz);
     }
+
+    /// <summary>Glockenspiel bar: a bright strike, a clear ring and the bar's high inharmonic partial.</summary>
+    static void Glock(FxCanvas c, float start, float hz, float gain = 1f, float decay = 0.6f)
+    {
+        Bell(c, start, hz, decay, gain, ratio: 2f, index: 0.9f);
+        c.Play(new SynthVoice { Wave = SynthWave.Sine, Attack = 0.001f, Decay = decay * 0.35f, Sustain = 0f, Release = 0.05f, Gain = gain * 0.3f }, start, decay * 0.35f, hz * 2.76f);
+    }
+
+    /// <summary>Wooden mallet on a marimba bar: an FM knock that dies fast over a round fundamental.</summary>
+    static void Mallet(FxCanvas c, float start, float hz, float gain = 1f, float decay = 0.3f)
+    {
+        c.Play(new SynthVoice { Wave = SynthWave.Sine, FmRatio = 4f, FmIndex = 2.2f, FmIndexEnd = 0f, FmDecay = 0.015f, Attack = 0.001f, Decay = decay, Sustain = 0f, Release = 0.04f, Gain = gain }, start, decay, hz);
+        c.Play(new SynthVoice { Wave = SynthWave.Sine, Attack = 0.002f, Decay = decay * 0.6f, Sustain = 0f, Release = 0.03f, Gain = gain * 0.3f }, start, decay * 0.6f, hz * 0.5f);
+    }
+
+    /// <summary>A plucked string note (nylon when dark, steel or harp when bright), left to ring.</summary>
+    static void Pluck(FxCanvas c, float start, float hz, float gain = 1f, float decay = 0.9f, float bright = 0.5f, float velocity = 0.9f)
+        => c.Play(new SynthString { Decay = decay, Brightness = bright, Pick = 0.16f, LetRing = true }, start, 0f, hz, velocity, gain);
 
     /// <summary>Air rushing past: pink noise through a band pass sweeping from one frequency to another.</summary>
     static void Whoosh(FxCanvas c, float start, float length, float fromHz, float toHz, float gain = 1f, float q = 1.2f)
@@ -84,13 +105,25 @@ internal static partial class EffectRecipes
         {
             float t = start + length * i / count + rng.Range(0f, length / count);
             float hz = lowHz * MathF.Pow(highHz / lowHz, rng.Next01());
-            Bell(c, t, hz, rng.Range(0.12f, 0.3f), gain * rng.Range(0.6f, 1f), ratio: 2.01f, index: 1.2f);
+            Bell(c, t, hz, rng.Range(0.12f, 0.3f), gain * rng.Range(0.6f, 1f) * (1f - 0.5f * i / count), ratio: 2.01f, index: 1.2f);
+        }
+    }
+
+    /// <summary>Grains of something breaking: short band-passed noise ticks thinning out over a stretch.</summary>
+    static void Crumble(FxCanvas c, float start, float length, int count, float lowHz, float highHz, float q, uint salt, float gain = 0.5f)
+    {
+        var rng = c.Rng(salt);
+        for (int i = 0; i < count; i++)
+        {
+            float u = i / (float)count;
+            float t = start + length * MathF.Pow(u, 1.4f) + rng.Range(0f, length / count);
+            c.Play(new SynthVoice { Wave = SynthWave.White, Filter = SynthFilterMode.BandPass, Cutoff = lowHz * MathF.Pow(highHz / lowHz, rng.Next01()), Q = q, Attack = 0.0005f, Decay = rng.Range(0.008f, 0.03f), Sustain = 0f, Release = 0.006f, Gain = gain * rng.Range(0.5f, 1f) * (1f - 0.7f * u) }, t);
         }
     }
 
     /// <summary>
-    /// A vowel sung by a cartoon voice: a buzzy source through two parallel formant band passes,
-    /// following one pitch contour (semitones from <paramref name="hz"/>).
+    /// A vowel sung by a cartoon voice (the professor's grunts): a buzzy source through two parallel
+    /// formant band passes, following one pitch contour (semitones from <paramref name="hz"/>).
     /// </summary>
     static void Vowel(FxCanvas c, float start, float hz, SynthEnvelope pitch, SynthEnvelope amp, float f1, float f2, float gain = 1f, float vibrato = 0.3f)
     {

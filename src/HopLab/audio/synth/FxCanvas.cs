@@ -1,32 +1,47 @@
+using System.Runtime.CompilerServices;
+
 namespace HopLab.Audio;
 
 /// <summary>
 /// A mono effect being drawn: voices are played onto it, whole-clip processing runs over it, and
 /// <see cref="Finish"/> hands back the finished samples. A looping canvas is circular, so its
 /// voices, echoes and reverb wrap round and the clip repeats without a seam.
+/// A canvas draws one take of its effect: take 0 plays exactly as written; the other takes
+/// shift the whole effect's pitch a little and nudge each voice's tuning, timing and level, and
+/// their noises and scattered parts come out differently, so repeats do not sound the same.
 /// </summary>
 internal sealed class FxCanvas
 {
     readonly float[] data;
     readonly SynthTarget target;
     readonly uint seed;
+    readonly float takePitch;
+    SynthRng vary;
     uint voices;
 
-    public FxCanvas(float seconds, uint seed, bool loop = false)
+    public FxCanvas(float seconds, uint seed, int take = 0, bool loop = false)
     {
         data = new float[Math.Max(1, (int)MathF.Round(seconds * SynthMath.SampleRate))];
         target = new SynthTarget(data, 1, loop);
-        this.seed = seed;
+        this.seed = unchecked(seed + (uint)take * 0x9E3779B9u);
+        Take = take;
         Loop = loop;
+        vary = new SynthRng(unchecked(seed * 977u + (uint)take * 7919u + 1u));
+        // a take is a few tenths of a semitone off, alternately up and down
+        takePitch = take == 0 ? 1f : SynthMath.Semitones((take % 2 == 1 ? 1f : -1f) * vary.Range(0.18f, 0.45f));
     }
 
+    public int Take { get; }
     public bool Loop { get; }
     public int Frames => data.Length;
     public float Seconds => data.Length / (float)SynthMath.SampleRate;
+    /// <summary>Pitch factor of this take; recipes use it for frequencies they set outside a voice (filters, formants).</summary>
+    public float TakePitch => takePitch;
 
-    /// <summary>A new deterministic seed for the next random choice of a recipe.</summary>
+    /// <summary>A new deterministic seed for the next voice.</summary>
     public uint NextSeed() => unchecked(seed * 7919u + ++voices * 104729u);
 
+    /// <summary>A generator for a recipe's random choices; each take draws its own.</summary>
     public SynthRng Rng(uint salt) => new(unchecked(seed * 31u + salt));
 
     public void Play(SynthVoice v, float start) => Play(v, start, v.HitGate, v.Freq);
@@ -34,7 +49,29 @@ internal sealed class FxCanvas
     public void Play(SynthVoice v, float start, float gate) => Play(v, start, gate, v.Freq);
 
     public void Play(SynthVoice v, float start, float gate, float hz, float gain = 1f)
-        => v.Render(target, start, gate, hz, gain, 0f, 0f, NextSeed());
+    {
+        var (f, t, g) = Nudge(start);
+        if (f != 1f && v.Filter != SynthFilterMode.None && !v.KeyCutoff)
+            v = v with { Cutoff = v.Cutoff * f, CutoffEnd = v.CutoffEnd * f };
+        v.Render(target, t, gate, hz * f, 1f, gain * g, 0f, 0f, NextSeed());
+    }
+
+    /// <summary>Plays any layer (a plucked string, a formant voice) at a velocity.</summary>
+    public void Play(ISynthLayer layer, float start, float gate, float hz, float velocity = 1f, float gain = 1f)
+    {
+        var (f, t, g) = Nudge(start);
+        layer.Render(target, t, gate, hz * f, velocity, gain * g, 0f, 0f, NextSeed());
+    }
+
+    /// <summary>This take's pitch factor, start time and level for the next voice (take 0: untouched).</summary>
+    (float pitch, float start, float gain) Nudge(float start)
+    {
+        if (Take == 0) return (1f, start, 1f);
+        float cents = vary.Range(-7f, 7f);
+        float dt = start > 0.004f ? vary.Range(-0.004f, 0.004f) : 0f;
+        float db = vary.Range(-1f, 1f);
+        return (takePitch * MathF.Pow(2f, cents / 1200f), start + dt, MathF.Pow(10f, db / 20f));
+    }
 
     /// <summary>
     /// A voice filling the whole loop at constant level: it starts <paramref name="overlap"/>
@@ -56,6 +93,7 @@ internal sealed class FxCanvas
         return cycles / Seconds;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Echo(float delay, float feedback, float mix, float dampHz = 4000f)
     {
         var echo = new SynthEcho(delay, feedback, dampHz);
@@ -63,13 +101,16 @@ internal sealed class FxCanvas
         for (int i = 0; i < data.Length; i++) data[i] += echo.Process(data[i]) * mix;
     }
 
-    public void Reverb(float room, float damping, float mix)
+    /// <summary>Some of the game's shared room; <paramref name="size"/> scales its tail for a smaller or bigger space.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Room(float mix, float size = 1f)
     {
-        var rev = new SynthReverb(room, damping);
-        if (Loop) for (int i = 0; i < data.Length; i++) rev.Process(data[i], out _, out _);
+        var rev = new SynthReverb(SynthRoom.Size * size, SynthRoom.Damping);
+        var hp = new SynthOnePole(SynthRoom.SendHighPassHz);
+        if (Loop) for (int i = 0; i < data.Length; i++) rev.Process(hp.HighPass(data[i]), out _, out _);
         for (int i = 0; i < data.Length; i++)
         {
-            rev.Process(data[i], out float l, out float r);
+            rev.Process(hp.HighPass(data[i]), out float l, out float r);
             data[i] += (l + r) * 0.5f * mix;
         }
     }
@@ -90,16 +131,18 @@ internal sealed class FxCanvas
         Run(ref f, SynthFilterMode.HighPass);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Run(ref SynthFilter f, SynthFilterMode mode)
     {
         if (Loop) for (int i = 0; i < data.Length; i++) f.Process(data[i], mode);
         for (int i = 0; i < data.Length; i++) data[i] = f.Process(data[i], mode);
     }
 
-    public float[] Finish()
+    /// <summary>The finished clip, at the loudness of its mix group.</summary>
+    public float[] Finish(MixGroup group)
     {
-        if (Loop) ClipFinisher.FinishLoop(data, 1, SynthMath.MinusThreeDb);
-        else ClipFinisher.FinishOneShot(data, SynthMath.MinusThreeDb);
+        if (Loop) ClipFinisher.FinishLoop(data, 1, group);
+        else ClipFinisher.FinishOneShot(data, group);
         return data;
     }
 }

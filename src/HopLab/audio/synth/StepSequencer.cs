@@ -10,7 +10,8 @@ namespace HopLab.Audio;
 /// </summary>
 internal sealed class StepSequencer
 {
-    const int WarmUpSeconds = 6;
+    // the room's tail has fallen past 80 dB after three seconds
+    const int WarmUpSeconds = 3;
     readonly List<SeqTrack> tracks = new();
 
     public StepSequencer(float bpm, int bars, int stepsPerBeat = 4, int beatsPerBar = 4)
@@ -27,8 +28,10 @@ internal sealed class StepSequencer
     public int BeatsPerBar { get; }
     /// <summary>0 straight, 1 full triplet shuffle: the off-beat eighth moves later.</summary>
     public float Swing { get; init; }
-    public float ReverbRoom { get; init; } = 0.75f;
-    public float ReverbDamping { get; init; } = 0.5f;
+    public float ReverbRoom { get; init; } = SynthRoom.Size;
+    public float ReverbDamping { get; init; } = SynthRoom.Damping;
+    /// <summary>Level of the room's answer against the dry band.</summary>
+    public float ReverbLevel { get; init; } = 1f;
     public uint Seed { get; init; } = 1;
 
     public int StepsPerBar => StepsPerBeat * BeatsPerBar;
@@ -55,8 +58,8 @@ internal sealed class StepSequencer
         return (beat + warped) * StepsPerBeat * StepSeconds;
     }
 
-    /// <summary>Renders the loop as interleaved stereo peaking at <paramref name="peak"/>.</summary>
-    public float[] Render(float peak)
+    /// <summary>Renders the loop as interleaved stereo, finished at the loudness of <paramref name="group"/>.</summary>
+    public float[] Render(MixGroup group = MixGroup.Music)
     {
         int frames = LoopFrames;
         var data = new float[frames * 2];
@@ -80,7 +83,7 @@ internal sealed class StepSequencer
         {
             ArrayPool<float>.Shared.Return(send);
         }
-        ClipFinisher.FinishLoop(data, 2, peak);
+        ClipFinisher.FinishLoop(data, 2, group);
         return data;
     }
 
@@ -124,7 +127,7 @@ internal sealed class StepSequencer
         foreach (var (track, note, seed) in notes)
         {
             float gate = (float)(note.Length * StepSeconds);
-            track.Instrument.Play(target, TimeOfStep(note.Step), gate, note.Midi, note.Velocity * track.Gain,
+            track.Instrument.Play(target, TimeOfStep(note.Step), gate, note.Midi, note.Velocity, track.Gain,
                 track.Pan, track.Send, seed);
         }
     }
@@ -132,23 +135,39 @@ internal sealed class StepSequencer
     void ApplyReverb(float[] data, float[] send, int frames)
     {
         // each stretch gets its own room, first filled by the seconds before it (wrapping round the
-        // loop's end), which is all that still rings when the stretch starts
-        int chunk = Math.Max(SynthMath.SampleRate * 4, frames / Environment.ProcessorCount + 1);
+        // loop's end), which is all that still rings when the stretch starts. Stretches start on
+        // even frames: the room is drawn at half the sample rate (its tail is dark, and it costs half).
+        // stretches of a fixed length: the song comes out the same on any number of cores
+        const int chunk = SynthMath.SampleRate * 6;
         int chunks = (frames + chunk - 1) / chunk;
-        int warm = Math.Min(frames, WarmUpSeconds * SynthMath.SampleRate);
+        int warm = Math.Min(frames, WarmUpSeconds * SynthMath.SampleRate) & ~1;
         Parallel.For(0, chunks, c => ReverbStretch(data, send, frames, c * chunk, Math.Min(frames, (c + 1) * chunk), warm));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void ReverbStretch(float[] data, float[] send, int frames, int from, int to, int warm)
     {
-        var rev = new SynthReverb(ReverbRoom, ReverbDamping);
-        for (int i = from - warm; i < from; i++) rev.Process(send[(i + frames) % frames], out _, out _);
-        for (int i = from; i < to; i++)
+        var rev = new SynthReverb(ReverbRoom, ReverbDamping, 0.5f);
+        // at half rate a one-pole's cutoff halves too: ask for twice as much
+        var hp = new SynthOnePole(SynthRoom.SendHighPassHz * 2f);
+        int pre = (int)(SynthRoom.PreDelay * SynthMath.SampleRate);
+        float level = ReverbLevel, pl = 0f, pr = 0f;
+        // the room hears the send a moment late: read it that far back, round the loop
+        float Pair(int i) => 0.5f * (send[((i - pre) % frames + frames) % frames] + send[((i + 1 - pre) % frames + frames) % frames]);
+        for (int i = from - warm; i < from; i += 2) rev.Process(hp.HighPass(Pair(i)), out pl, out pr);
+        for (int i = from; i < to; i += 2)
         {
-            rev.Process(send[i], out float l, out float r);
-            data[2 * i] += l;
-            data[2 * i + 1] += r;
+            rev.Process(hp.HighPass(Pair(i)), out float l, out float r);
+            // back to the full rate: the frame between two answers takes their mean
+            data[2 * i] += 0.5f * (pl + l) * level;
+            data[2 * i + 1] += 0.5f * (pr + r) * level;
+            if (i + 1 < to)
+            {
+                data[2 * i + 2] += l * level;
+                data[2 * i + 3] += r * level;
+            }
+            pl = l;
+            pr = r;
         }
     }
 }

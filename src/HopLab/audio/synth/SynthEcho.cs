@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace HopLab.Audio;
 
 /// <summary>Feedback delay with darkening repeats, for cartoon echoes.</summary>
@@ -16,6 +18,7 @@ internal sealed class SynthEcho
     }
 
     /// <summary>Feeds one sample and returns the echo (wet only).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Process(float x)
     {
         float y = line[pos];

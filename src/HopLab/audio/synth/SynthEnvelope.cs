@@ -22,6 +22,9 @@ internal sealed class SynthEnvelope
 
     public float Duration => times[^1];
 
+    /// <summary>Lowest value the envelope passes through.</summary>
+    public float Min => values.Min();
+
     /// <summary>A copy with one more ramp to <paramref name="value"/> over <paramref name="duration"/> seconds.</summary>
     public SynthEnvelope To(float duration, float value, float curve = 1f)
     {

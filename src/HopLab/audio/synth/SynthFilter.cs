@@ -25,26 +25,51 @@ internal struct SynthFilter
     public void Process(Span<float> x, SynthFilterMode mode)
     {
         float k_ = k, a1_ = a1, a2_ = a2, a3_ = a3, s1 = ic1, s2 = ic2;
-        for (int i = 0; i < x.Length; i++)
+        // one loop per mode keeps the choice out of the sample loop
+        switch (mode)
         {
-            float v0 = x[i];
-            float v3 = v0 - s2;
-            float v1 = a1_ * s1 + a2_ * v3;
-            float v2 = s2 + a2_ * s1 + a3_ * v3;
-            s1 = 2f * v1 - s1;
-            s2 = 2f * v2 - s2;
-            x[i] = mode switch
-            {
-                SynthFilterMode.LowPass => v2,
-                SynthFilterMode.HighPass => v0 - k_ * v1 - v2,
-                SynthFilterMode.BandPass => v1 * k_,
-                _ => v0,
-            };
+            case SynthFilterMode.LowPass:
+                for (int i = 0; i < x.Length; i++)
+                {
+                    float v3 = x[i] - s2;
+                    float v1 = a1_ * s1 + a2_ * v3;
+                    float v2 = s2 + a2_ * s1 + a3_ * v3;
+                    s1 = 2f * v1 - s1;
+                    s2 = 2f * v2 - s2;
+                    x[i] = v2;
+                }
+                break;
+            case SynthFilterMode.HighPass:
+                for (int i = 0; i < x.Length; i++)
+                {
+                    float v0 = x[i];
+                    float v3 = v0 - s2;
+                    float v1 = a1_ * s1 + a2_ * v3;
+                    float v2 = s2 + a2_ * s1 + a3_ * v3;
+                    s1 = 2f * v1 - s1;
+                    s2 = 2f * v2 - s2;
+                    x[i] = v0 - k_ * v1 - v2;
+                }
+                break;
+            case SynthFilterMode.BandPass:
+                for (int i = 0; i < x.Length; i++)
+                {
+                    float v3 = x[i] - s2;
+                    float v1 = a1_ * s1 + a2_ * v3;
+                    float v2 = s2 + a2_ * s1 + a3_ * v3;
+                    s1 = 2f * v1 - s1;
+                    s2 = 2f * v2 - s2;
+                    x[i] = v1 * k_;
+                }
+                break;
+            default:
+                return;
         }
         ic1 = s1;
         ic2 = s2;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Process(float x, SynthFilterMode mode)
     {
         float v3 = x - ic2;

@@ -8,8 +8,6 @@ internal static class SynthMath
 {
     public const int SampleRate = AudioSettings.SampleRate;
     public const float Dt = 1f / SampleRate;
-    public const float MinusThreeDb = 0.70794576f;
-    public const float MinusNineDb = 0.35481339f;
 
     const int TableSize = 2048;
     static readonly float[] sine = BuildSine();

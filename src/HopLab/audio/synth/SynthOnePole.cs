@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace HopLab.Audio;
 
 /// <summary>One-pole low/high pass: gentle tilt, damping inside delay loops, DC and rumble removal.</summary>
@@ -13,11 +15,13 @@ internal struct SynthOnePole
         a = 1f - MathF.Exp(-2f * MathF.PI * hz / SynthMath.SampleRate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float LowPass(float x)
     {
         z += a * (x - z);
         return z;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float HighPass(float x) => x - LowPass(x);
 }

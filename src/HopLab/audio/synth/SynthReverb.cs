@@ -20,21 +20,22 @@ internal sealed class SynthReverb
 
     /// <param name="room">0..1: longer tail as it grows.</param>
     /// <param name="damping">0..1: darker tail as it grows.</param>
-    public SynthReverb(float room, float damping)
+    /// <param name="rateScale">Sample rate it runs at, over the synthesiser's (0.5: every other sample).</param>
+    public SynthReverb(float room, float damping, float rateScale = 1f)
     {
         feedback = 0.7f + 0.28f * Math.Clamp(room, 0f, 1f);
         damp = Math.Clamp(damping, 0f, 1f) * 0.4f;
-        combL = Lines(combTunings, 0); combR = Lines(combTunings, Spread);
-        apL = Lines(allpassTunings, 0); apR = Lines(allpassTunings, Spread);
+        combL = Lines(combTunings, 0, rateScale); combR = Lines(combTunings, Spread, rateScale);
+        apL = Lines(allpassTunings, 0, rateScale); apR = Lines(allpassTunings, Spread, rateScale);
         combPosL = new int[combTunings.Length]; combPosR = new int[combTunings.Length];
         apPosL = new int[allpassTunings.Length]; apPosR = new int[allpassTunings.Length];
         storeL = new float[combTunings.Length]; storeR = new float[combTunings.Length];
     }
 
-    static float[][] Lines(int[] tunings, int extra)
+    static float[][] Lines(int[] tunings, int extra, float scale)
     {
         var lines = new float[tunings.Length][];
-        for (int i = 0; i < tunings.Length; i++) lines[i] = new float[tunings[i] + extra];
+        for (int i = 0; i < tunings.Length; i++) lines[i] = new float[Math.Max(1, (int)MathF.Round((tunings[i] + extra) * scale))];
         return lines;
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace HopLab.Audio;
 
 /// <summary>Waveshaping for grit and warmth: saturation with the level kept near unity.</summary>
@@ -11,6 +13,7 @@ internal static class SynthShaper
         return SynthMath.SoftClip(x * g) / SynthMath.SoftClip(g);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Drive(Span<float> samples, float drive)
     {
         for (int i = 0; i < samples.Length; i++) samples[i] = Drive(samples[i], drive);

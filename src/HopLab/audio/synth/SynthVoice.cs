@@ -8,7 +8,7 @@ namespace HopLab.Audio;
 /// (ADSR, or a multi-point envelope that then also sets the length). Presets are records, so a
 /// variant is a <c>with</c> away.
 /// </summary>
-internal sealed record SynthVoice
+internal sealed record SynthVoice : ISynthLayer
 {
     // pitch, cutoff and level are worked out every 32 samples and glide linearly in between
     const int Block = 32;
@@ -55,8 +55,15 @@ internal sealed record SynthVoice
     public bool KeyCutoff { get; init; }
     public float Q { get; init; } = 0.707f;
     public float Drive { get; init; }
+    /// <summary>Cutoff wobble: octaves up and down at <see cref="CutoffLfoRate"/> Hz.</summary>
+    public float CutoffLfoRate { get; init; }
+    public float CutoffLfoDepth { get; init; }
     public float TremoloRate { get; init; }
     public float TremoloDepth { get; init; }
+    /// <summary>How much a soft note darkens (FM depth and cutoff fall with velocity), 0..1.</summary>
+    public float VelocityBright { get; init; }
+    /// <summary>Added to the track's place in the stereo field.</summary>
+    public float Pan { get; init; }
     public float Gain { get; init; } = 1f;
 
     /// <summary>Seconds the voice sounds for a key held <paramref name="gate"/> seconds.</summary>
@@ -71,10 +78,14 @@ internal sealed record SynthVoice
     /// <summary>Gate of a percussive hit: attack and decay, then the release.</summary>
     public float HitGate => Attack + Decay;
 
-    /// <summary>Adds the voice into <paramref name="target"/> starting at <paramref name="startSeconds"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>Adds the voice, struck at full velocity, into <paramref name="target"/> starting at <paramref name="startSeconds"/>.</summary>
     public void Render(SynthTarget target, double startSeconds, float gate, float hz, float gain,
         float pan = 0f, float send = 0f, uint seed = 1)
+        => Render(target, startSeconds, gate, hz, 1f, gain, pan, send, seed);
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Render(SynthTarget target, double startSeconds, float gate, float hz, float velocity, float gain,
+        float pan, float send, uint seed)
     {
         if (Percussive) gate = HitGate;
         float len = Length(gate);
@@ -90,11 +101,15 @@ internal sealed record SynthVoice
             j = (int)start;
         }
 
-        var ctl = new Control(this, gate, hz, len);
+        velocity = Math.Clamp(velocity, 0f, 1f);
+        float bright = 1f - VelocityBright * (1f - velocity);
+        var ctl = new Control(this, gate, hz, len, bright);
         var rng = new SynthRng(seed);
         var noise = new SynthNoise(seed ^ 0x5bd1e995u);
         var wave = Wave;
         bool isNoise = wave is SynthWave.White or SynthWave.Pink or SynthWave.Brown;
+        bool isMetal = wave == SynthWave.Metal;
+        var metal = new SynthMetal(rng.Next01());
         int unison = Math.Clamp(Unison, 1, 3);
         // the first oscillator starts at rest: no jump at the very first sample
         var o0 = new SynthOscillator(wave == SynthWave.Saw ? 0.5f : 0f);
@@ -111,8 +126,8 @@ internal sealed record SynthVoice
         var filter = new SynthFilter();
         if (mode != SynthFilterMode.None) filter.Set(ctl.CutoffAt(0f), Q);
 
-        float amp = gain * Gain;
-        var (gl, gr) = target.Channels == 2 ? SynthPan.Gains(pan) : (1f, 1f);
+        float amp = gain * Gain * velocity;
+        var (gl, gr) = target.Channels == 2 ? SynthPan.Gains(pan + Pan) : (1f, 1f);
         var data = target.Data;
         var sendBuf = target.Send;
         bool stereo = target.Channels == 2, circular = target.Circular;
@@ -128,10 +143,27 @@ internal sealed record SynthVoice
             float dtStep = (dtB - dtA) / m;
 
             if (isNoise) noise.Fill(x, wave);
+            else if (isMetal) metal.Fill(x, dtA, dtStep);
             else if (fm)
             {
                 float idx = ctl.FmIndexAt(tMid) / (2f * MathF.PI), dt = dtA;
-                for (int i = 0; i < m; i++)
+                if (wave == SynthWave.Sine)
+                {
+                    // the common case, kept tight: a sine bending a sine
+                    float p = o0.Phase;
+                    for (int i = 0; i < m; i++)
+                    {
+                        float mod = SynthMath.Sin(fmPhase) * idx;
+                        fmPhase += dt * fmRatio;
+                        if (fmPhase >= 1f) fmPhase -= MathF.Floor(fmPhase);
+                        x[i] = SynthMath.Sin(p + mod);
+                        p += dt;
+                        if (p >= 1f) p -= 1f;
+                        dt += dtStep;
+                    }
+                    o0.Phase = p;
+                }
+                else for (int i = 0; i < m; i++)
                 {
                     float mod = SynthMath.Sin(fmPhase) * idx;
                     fmPhase += dt * fmRatio;
@@ -213,10 +245,10 @@ internal sealed record SynthVoice
     readonly struct Control
     {
         readonly SynthVoice v;
-        readonly float gate, baseDt, glideT, cut0, cutRatio, cutT, len, fmLimit;
+        readonly float gate, baseDt, glideT, cut0, cutRatio, cutT, len, fmLimit, fmScale;
         readonly SynthAdsr adsr;
 
-        public Control(SynthVoice v, float gate, float hz, float len)
+        public Control(SynthVoice v, float gate, float hz, float len, float bright)
         {
             this.v = v;
             this.gate = gate;
@@ -224,11 +256,14 @@ internal sealed record SynthVoice
             float baseHz = (v.FixedPitch ? v.Freq : hz) * SynthMath.Semitones(v.Transpose);
             baseDt = baseHz / SynthMath.SampleRate;
             glideT = v.GlideTime > 0f ? v.GlideTime : len;
-            cut0 = v.KeyCutoff ? v.Cutoff * baseHz : v.Cutoff;
-            float cut1 = v.CutoffEnd > 0f ? (v.KeyCutoff ? v.CutoffEnd * baseHz : v.CutoffEnd) : cut0;
+            // a soft note closes the filter by up to two octaves
+            float darken = MathF.Pow(2f, -2f * (1f - bright));
+            cut0 = (v.KeyCutoff ? v.Cutoff * baseHz : v.Cutoff) * darken;
+            float cut1 = v.CutoffEnd > 0f ? (v.KeyCutoff ? v.CutoffEnd * baseHz : v.CutoffEnd) * darken : cut0;
             cutRatio = cut1 / cut0;
             cutT = v.CutoffTime > 0f ? v.CutoffTime : len;
-            Sweeps = cut1 != cut0;
+            Sweeps = cut1 != cut0 || (v.CutoffLfoDepth > 0f && v.CutoffLfoRate > 0f);
+            fmScale = bright;
             // FM sidebands reach about carrier + (index + 1) × modulator; past Nyquist they fold back as noise
             fmLimit = MathF.Max(0f, (0.45f * SynthMath.SampleRate / MathF.Max(baseHz, 1f) - 1f) / MathF.Max(v.FmRatio, 0.01f) - 1f);
             adsr = new SynthAdsr(MathF.Max(v.Attack, 0.0005f), MathF.Max(v.Decay, 0.0005f), v.Sustain, MathF.Max(v.Release, 0.0005f));
@@ -246,10 +281,16 @@ internal sealed record SynthVoice
             return baseDt * SynthMath.Semitones(semis);
         }
 
-        public float CutoffAt(float t) => Sweeps ? cut0 * MathF.Pow(cutRatio, MathF.Min(t / cutT, 1f)) : cut0;
+        public float CutoffAt(float t)
+        {
+            if (!Sweeps) return cut0;
+            float c = cut0 * MathF.Pow(cutRatio, MathF.Min(t / cutT, 1f));
+            if (v.CutoffLfoDepth > 0f) c *= MathF.Pow(2f, v.CutoffLfoDepth * SynthMath.Sin(v.CutoffLfoRate * t));
+            return c;
+        }
 
         public float FmIndexAt(float t)
-            => MathF.Min(fmLimit, v.FmIndexEnd + (v.FmIndex - v.FmIndexEnd) * MathF.Exp(-t / MathF.Max(v.FmDecay, 0.001f)));
+            => MathF.Min(fmLimit, fmScale * (v.FmIndexEnd + (v.FmIndex - v.FmIndexEnd) * MathF.Exp(-t / MathF.Max(v.FmDecay, 0.001f))));
 
         public float AmpAt(float t)
         {

@@ -11,4 +11,6 @@ internal enum SynthWave
     White,
     Pink,
     Brown,
+    /// <summary>Six square waves at clashing ratios: the metal of cymbals and hats.</summary>
+    Metal,
 }

@@ -12,8 +12,12 @@ public class CharacterRespound : Component
 {
     public delegate void actionCharacterRespound();
 
-    /// <summary>World units of curve per second.</summary>
-    const float FlightSpeed = 0.33f;
+    /// <summary>
+    /// World units of curve per second. Fast enough that a child does not wait: from above the view to an
+    /// island near its bottom is about 2 to 3.5 units, so a flight lasts 1.3 to 2.3 s (at 0.33 it took 6 to 10 s,
+    /// with every tap ignored meanwhile).
+    /// </summary>
+    public const float FlightSpeed = 1.5f;
     /// <summary>The middle anchor is drawn within this fraction of the view width around the camera.</summary>
     const float MiddleSpreadOfWidth = 1f / 3f;
     const float MiddleHeightOfDrop = 0.5f;

@@ -25,7 +25,11 @@ public class TdbLangiage
     }
 
     /// <summary>The parsed table, or null when the resource is missing, empty or broken (logged).</summary>
-    public static List<dbLanguageData>? GetdbLanguageData() => Parse(Resources.Load<TextAsset>(ResourcePath)?.text);
+    public static List<dbLanguageData>? GetdbLanguageData()
+    {
+        SettingResources.Register();
+        return Parse(Resources.Load<TextAsset>(ResourcePath)?.text);
+    }
 
     /// <summary>A table document read into its entries; null when it is empty or broken (logged).</summary>
     public static List<dbLanguageData>? Parse(string? text)

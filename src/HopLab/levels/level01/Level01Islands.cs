@@ -45,7 +45,7 @@ internal static class Level01Islands
     const float BatuteGrassHalfPx = 128f, TramplineGrassHalfPx = 134f;
 
     public static readonly Prefab<Level_01_Ground> Plain = Prefab.Create("Level01_IslandPlain",
-        () => Build("IslandPlain", Level_01_Ground.GROUND_TYPE.simple, Level01Template.PlainJumpResource, Level01Template.ImpulseKPlain, PlainLooks, 0f, 0f));
+        () => Build("IslandPlain", Level_01_Ground.GROUND_TYPE.simple, -1, Level01Template.ImpulseKPlain, PlainLooks, 0f, 0f));
     public static readonly Prefab<Level_01_Ground> Clay = Prefab.Create("Level01_IslandClay",
         () => Build("IslandClay", Level_01_Ground.GROUND_TYPE.clay, Level01Template.BreakingJumpResource, Level01Template.ImpulseKPlain, new[] { ClayLook }, 0f, 0f));
     public static readonly Prefab<Level_01_Ground> Ice = Prefab.Create("Level01_IslandIce",

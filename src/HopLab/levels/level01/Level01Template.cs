@@ -15,37 +15,42 @@ public static class Level01Template
     // ---- tuned values (world units: the view is 2 high, about 3.6 wide) ----
 
     // The frog. The steering force is fixed at 2, so a light frog is what lets one bounce carry it
-    // across the whole screen room (up to about 2.7 units between two islands).
+    // across the screen room (up to about 2.5 units between two islands). The drag slows it both ways:
+    // sideways it settles after the finger lifts, downward it falls softly (at most g/drag, 0.8 units/s).
     public const float FrogMass = 0.25f;
-    /// <summary>A floaty fall: about 1.4 s in the air per bounce, time for a small child to steer.</summary>
-    public const float FrogGravityScale = 0.3f;
-    /// <summary>Sideways speed fades within about half a second of lifting the finger, so the frog stops where the child lets go.</summary>
-    public const float FrogDrag = 2.5f;
+    /// <summary>A floaty fall: about 2 s in the air per bounce, time for a small child to steer.</summary>
+    public const float FrogGravityScale = 0.22f;
+    /// <summary>
+    /// Sideways speed fades to a tenth within 0.85 s of lifting the finger. A tap of T seconds carries the
+    /// frog 2 × T / (mass × drag) = 3 T units in all: more drag would settle it sooner but make short
+    /// holds fall short of the next island; this is the balance between the two.
+    /// </summary>
+    public const float FrogDrag = 2.7f;
     /// <summary>Solid body, narrower than the art (98 px) so edge landings look fair; the feet trigger hangs under it, clear of its skin.</summary>
     static readonly Vector2 FrogBodySize = new(0.2f, 0.26f);
     static readonly Vector2 FrogFeetSize = new(0.2f, 0.03f);
     const float FrogFeetBelow = 0.03f;
     const float FrogZ = -0.5f;
     /// <summary>
-    /// The camera follows a point this far under the frog's feet: at the top of a bounce the island it
-    /// came from still shows above the banner strip (0.2) at the bottom, with plenty of view above.
+    /// The camera follows a point this far under the frog's feet: at the top of a bounce (1.15 up) the
+    /// island it came from still shows above the banner strip (0.2) at the bottom, with room above.
     /// </summary>
-    const float CameraPointY = -0.3f;
+    const float CameraPointY = -0.5f;
 
-    // Islands. A plain bounce (2.65 × 0.40 / 0.25 = 4.2 units/s) rises about 0.95: two islands' height.
-    public const float ImpulseKPlain = 0.40f;
-    /// <summary>Springs must be above 1: about 3.2 and 3.6 units high, a leap over seven or eight islands.</summary>
+    // Islands. A plain bounce (2.65 × 0.44 / 0.25 = 4.66 units/s, slowed by the drag) rises about 1.15:
+    // two islands' height, so a frog can still climb where an island between has broken.
+    public const float ImpulseKPlain = 0.42f;
+    /// <summary>Springs must be above 1: about 3.0 and 3.3 units high, a leap over six islands.</summary>
     public const float ImpulseKBatute = 1.02f;
     public const float ImpulseKTrampline = 1.1f;
     /// <summary>Clay and ice crack at the first landing and break at the second.</summary>
     public const int BreakingJumpResource = 2;
     /// <summary>
-    /// Plain islands tire after this many landings and fade away: a frog that is never steered falls
-    /// after at most about 25 s (half a minute with lucky islands above it), while a child has many tries on every island.
+    /// Gap between islands on top of their thin rectangle (0.1): tops 0.45 to 0.57 apart, so a frog (0.32
+    /// tall) standing on an island about fits under the solid top (0.15 deep) of the next one above it,
+    /// and two islands' gap (to 1.14) stays within one bounce.
     /// </summary>
-    public const int PlainJumpResource = 8;
-    /// <summary>Gap between islands on top of their thin rectangle (0.1): about 0.45 apart on average.</summary>
-    static readonly Vector2 IslandGaps = new(0.28f, 0.42f);
+    static readonly Vector2 IslandGaps = new(0.35f, 0.47f);
     /// <summary>Islands are removed a whole view below it, once their hanging picture has gone; they are made 0.3 above it.</summary>
     static readonly Vector2 IslandBorderCheck = new(2f, 1.3f);
     const int IslandPool = 3;
@@ -63,8 +68,10 @@ public static class Level01Template
     /// <summary>The leaves frame the start view a little above its middle.</summary>
     const float LeavesY = 0.3f;
     public const float LeavesScale = 0.95f;
-    // depth: larger is farther
-    const float StarsZ = 8f, CloudsZ = 6f, BandZ = 5f, FloorZ = 3f, LeavesZ = 2f, GroundZ = 0f;
+    /// <summary>The record flag keeps this far from the side edges.</summary>
+    const float RecordEdgeMargin = 0.3f;
+    // depth: larger is farther; the record flag stands in front of the islands, behind the frog
+    const float StarsZ = 8f, CloudsZ = 6f, BandZ = 5f, FloorZ = 3f, LeavesZ = 2f, GroundZ = 0f, RecordZ = -0.2f;
 
     // Height bands by camera height (about 0.45 per island: the first spring comes near 12).
     const float LowBandFrom = 1.5f, LowBandTo = 14f;
@@ -79,11 +86,31 @@ public static class Level01Template
     public const float StarsStartY = 20f, StarsEndY = 38f;
     public const Ease StarsFadeCurve = Ease.QuadIn;
 
-    // Physics layers: the frog's body only meets islands and pick-ups, its feet only the zones.
-    public const int FrogLayer = 20, FeetLayer = 21, ZoneLayer = 22, GroundLayer = 23;
+    // Side walls: they travel with the view and keep the frog over the islands. Their inner faces stand
+    // just beyond where a frog pressed against them still lands on an island at ±W/4 (the first jumps'
+    // places), so a held finger can no longer carry the frog past the island it steers for.
+    /// <summary>Inner face of a wall this far beyond ±W/4: an island's narrowest top half (0.36) plus most of the frog (0.1).</summary>
+    public const float WallBeyondQuarter = 0.42f;
+    public const float WallThickness = 1f;
+    const float WallHeight = 20f;
+
+    // Physics layers: the frog's body only meets islands, pick-ups and the walls, its feet only the zones.
+    public const int FrogLayer = 20, FeetLayer = 21, ZoneLayer = 22, GroundLayer = 23, WallLayer = 24;
     const int DefaultLayer = 0;
 
     public static readonly Prefab<Level_01_General> Template = Prefab.Create("Level_01_Jump", Build);
+
+    /// <summary>
+    /// The bottom edge of the play area: the view's bottom, raised by the publisher's banner strip. The
+    /// level treats it as the view's edge (first island, respawn islands, falling out), so nothing
+    /// the child plays with stands behind the banner.
+    /// </summary>
+    public static float PlayBottom()
+    {
+        var cam = Camera.main;
+        float y = cam != null ? cam.transform.position.Y : 0f;
+        return y - UsefulFeatures.CameraSize.Y * 0.5f + UsefulFeatures.BannerHeight;
+    }
 
     /// <summary>Names the level's layers and keeps every pair apart that has nothing to tell each other.</summary>
     public static void DefineLayers()
@@ -99,6 +126,9 @@ public static class Level01Template
         Physics2D.IgnoreLayerCollision(ZoneLayer, DefaultLayer);
         Physics2D.IgnoreLayerCollision(ZoneLayer, GroundLayer);
         Physics2D.IgnoreLayerCollision(ZoneLayer, ZoneLayer);
+        LayerMask.Define(WallLayer, "Level01Wall");
+        for (int layer = 0; layer < 32; layer++)
+            if (layer != FrogLayer) Physics2D.IgnoreLayerCollision(WallLayer, layer);
     }
 
     static Level_01_General Build()
@@ -124,6 +154,7 @@ public static class Level01Template
 
         BuildParallax(go, root);
         root.script_CharacterController = BuildFrog(go);
+        root.script_BorderController = BuildWalls(go);
         if (GameRun.Autoplay) go.AddComponent<Level01Bot>();
         return root;
     }
@@ -169,7 +200,14 @@ public static class Level01Template
         booster.itemGenerationMode = ParalaxLayer.ITEM_GENERATION_MODE.manual;
         controller.script_LayerBooster = booster;
 
-        controller.list_ParalaxLayer.AddRange(new ParalaxLayer[] { clouds, floor, leaves, ground, booster });
+        // the flag of the best run so far, at its height; none before a first record
+        var record = Layer<ParalaxLayerRecords>(controllerGo, "Record", RecordZ, new IPrefab<ObjectPoolItemList>[] { ParalaxLayerRecords.FlagTemplate });
+        float recordAcross = UsefulFeatures.CameraSize.X * 0.5f - RecordEdgeMargin;
+        record.itemsOffsetX = new Vector2(-recordAcross, recordAcross);
+        record.zOrder = RecordZ;
+        record.startGenerationPoolCount = 1;
+
+        controller.list_ParalaxLayer.AddRange(new ParalaxLayer[] { clouds, floor, leaves, ground, booster, record });
 
         float across = UsefulFeatures.CameraSize.X * 0.5f - BandEdgeMargin;
         var low = BandLayer(controllerGo, "BandLow", Level01Backdrop.LowBand(), LowBandGaps, across, BandSpeedKoef);
@@ -201,6 +239,30 @@ public static class Level01Template
         layer.itemMoveDirection = ParalaxLayer.ITEM_MOVE_DIRECTION_MODE.forward;
         layer.prefabObjectList.AddRange(templates);
         return layer;
+    }
+
+    /// <summary>Two walls at the view's sides; <see cref="BorderController"/> hangs them under the camera at ±W/2.</summary>
+    static BorderController BuildWalls(GameObject parent)
+    {
+        var go = Child(parent, "Walls", Vector3.Zero);
+        var borders = go.AddComponent<BorderController>();
+        borders.leftBorder = Wall(go, "WallLeft", -1f);
+        borders.rightBorder = Wall(go, "WallRight", 1f);
+        go.AddComponent<Level_01_Walls>().borders = borders;
+        return borders;
+    }
+
+    /// <summary>A wall object for the side <paramref name="side"/> (−1 left, +1 right), its box offset inward from the screen edge.</summary>
+    static GameObject Wall(GameObject parent, string name, float side)
+    {
+        var wall = Child(parent, name, Vector3.Zero);
+        wall.layer = WallLayer;
+        var body = wall.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Kinematic;
+        var box = wall.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(WallThickness, WallHeight);
+        box.sharedMaterial = new PhysicsMaterial2D("Level01Wall") { friction = 0f, bounciness = 0f };
+        return wall;
     }
 
     /// <summary>The frog with its body, its feet and the state machine that plays idle, rising and falling.</summary>

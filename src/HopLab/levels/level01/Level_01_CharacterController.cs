@@ -1,5 +1,6 @@
 using HopLab.Audio;
 using HopLab.Hud;
+using HopLab.Parallax;
 using HopLab.Shell;
 
 namespace HopLab.Levels.Level01;
@@ -21,6 +22,9 @@ public class Level_01_CharacterController : CharacterController
 
     public int GroundCollicionCount => groundCollicionCount;
 
+    // the fall onto the island a respawn set the frog on is no jump of the child's, like the first fall of the level
+    bool isSettlingAfterRespawn;
+
     Level_01_CharacterAnimation? Animation => script_CharacterAnimation as Level_01_CharacterAnimation;
 
     bool IsDynamic => selfRigidbody2D != null && selfRigidbody2D.bodyType == RigidbodyType2D.Dynamic;
@@ -31,6 +35,12 @@ public class Level_01_CharacterController : CharacterController
         base.Init(initGO);
         if (selfRigidbody2D != null) selfRigidbody2D.bodyType = RigidbodyType2D.Kinematic;
         currentVelocity.Y = maxVelocity.Y;
+    }
+
+    public override void OnCharacterRespoundComplete()
+    {
+        isSettlingAfterRespawn = true;
+        base.OnCharacterRespoundComplete();
     }
 
     public override void Die()
@@ -84,15 +94,13 @@ public class Level_01_CharacterController : CharacterController
         if (currentVelocity.X != 0f) body.AddForce(new Vector2(currentVelocity.X, 0f), ForceMode2D.Force);
     }
 
-    /// <summary>The frog's top (its rectangle's visual centre plus half its height) under the view's bottom edge.</summary>
+    /// <summary>The frog's top (its rectangle's visual centre plus half its height) under the play area's bottom edge (the banner's top).</summary>
     bool IsBelowView()
     {
-        var cam = Camera.main;
-        if (cam == null) return false;
+        if (Camera.main == null) return false;
         var r = script_objectSizeGetter != null ? script_objectSizeGetter.ObjectRect : default;
         float top = transform.position.Y - r.center.Y + r.height * 0.5f;
-        float bottom = cam.transform.position.Y - UsefulFeatures.CameraSize.Y * 0.5f;
-        return top < bottom;
+        return top < Level01Template.PlayBottom();
     }
 
     /// <summary>Every landing bounces the frog up again, higher off springs.</summary>
@@ -100,8 +108,12 @@ public class Level_01_CharacterController : CharacterController
     {
         var other = collision.gameObject;
         if (other == null || !other.CompareTag(GroundTag)) return;
-        // the very first landing is the fall onto the start island, not a jump of the child's
-        if (groundCollicionCount > 0) OnCharacterControllerGroundCollision?.Invoke();
+        // every top under the feet solid, every top over them open: nothing stacked close above stays solid over the head
+        if (ParalaxController.instance is Level_01_ParalaxController paralax) paralax.SetOneWayTopsFor(transform.position.Y);
+        // the very first landing is the fall onto the start island, not a jump of the child's; nor is the
+        // fall onto a respawn island (the hand would freeze the game again at the first tap after a respawn)
+        if (groundCollicionCount > 0 && !isSettlingAfterRespawn) OnCharacterControllerGroundCollision?.Invoke();
+        isSettlingAfterRespawn = false;
         groundCollicionCount++;
         var ground = other.GetComponent<Level_01_Ground>();
         var type = ground != null ? ground.selfGroundType : Level_01_Ground.GROUND_TYPE.simple;

@@ -42,6 +42,8 @@ public class Level_01_General : LevelsMainClass
         climbed = 0f;
         PrepareSounds();
         base.InitLevel();
+        var walls = script_BorderController != null ? script_BorderController.GetComponent<Level_01_Walls>() : null;
+        if (walls != null) walls.Fit();
     }
 
     static void PrepareSounds()
@@ -93,6 +95,24 @@ public class Level_01_General : LevelsMainClass
         var cam = Camera.main != null ? Camera.main.transform.position : Vector3.Zero;
         // beside the middle of the view wherever the camera has climbed to
         base.TutorialHandShow(new Vector3(cam.X + w * side, cam.Y + HandY, HandZ), cicleNum);
+    }
+
+    /// <summary>The frog is back on an island: the one-way tops are set for where it stands, then the hand shows.</summary>
+    public override void OnCharacterControllerRespoundComplete()
+    {
+        SetOneWayTops();
+        base.OnCharacterControllerRespoundComplete();
+    }
+
+    /// <summary>
+    /// Where the frog stands, every top below its feet is solid and every top above them open. The zones
+    /// do this as the frog passes them; an island stacked close above could otherwise stay solid over the
+    /// head of a frog that came down beside it onto the island below.
+    /// </summary>
+    void SetOneWayTops()
+    {
+        var frog = script_CharacterController;
+        if (frog != null && script_ParalaxController is Level_01_ParalaxController c) c.SetOneWayTopsFor(frog.transform.position.Y);
     }
 
     public void OnCharacterControllerGroundCollision()

@@ -21,13 +21,6 @@ public class Level_01_Ground : ParalaxItem
     static readonly Vector2 MoveSpeedRange = new(0.2f, 0.4f);
     const float VerticalSpeedK = 0.5f;
     const string MoveTweenName = "IslandMove";
-    /// <summary>An island whose picture has no break animation fades out over this time instead.</summary>
-    const float FadeAwayTime = 0.5f;
-    const float FadeAwaySink = 0.12f;
-    /// <summary>Landings left from which such an island looks tired (its tint warns the child).</summary>
-    const int TiredFromLandingsLeft = 3;
-    static readonly Color TiredTint = new(0.82f, 0.74f, 0.66f, 1f);
-    const string FadeTweenName = "IslandFade";
     // names of the numbered break animations, made once
     static readonly string[] BreakAnimationNames = MakeBreakNames(20);
 
@@ -54,10 +47,7 @@ public class Level_01_Ground : ParalaxItem
     float pendingTargetX;
     Action<TrackEntry>? onComplete;
     AnimationState? subscribedState;
-    Action? onSideComplete, onFadeComplete;
-    Action<float>? onFade;
-    Vector3 fadeStart;
-    bool isFadingAway;
+    Action? onSideComplete;
     bool isLookChosen;
 
     public bool IsIslandMove
@@ -88,7 +78,6 @@ public class Level_01_Ground : ParalaxItem
         base.Init();
         // a pooled island starts still; the layer decides afresh whether it drifts
         isIslandMove = false;
-        isFadingAway = false;
         pendingMove = PendingMove.none;
         currentJumpResource = maxJumpResource;
         jumpCount = 0;
@@ -156,7 +145,6 @@ public class Level_01_Ground : ParalaxItem
     public override void DestroyItem()
     {
         IsIslandMove = false;
-        Tween.Stop(gameObject, FadeTweenName);
         base.DestroyItem();
     }
 
@@ -186,38 +174,11 @@ public class Level_01_Ground : ParalaxItem
             else if (selfGroundType == GROUND_TYPE.ice) AudioController.instance.PlaySoundEffect(SOUND_TYPE.Level_01_DestroyIce);
         }
         if (sa == null) return;
-        string name = BreakAnimationName(jumpCount);
-        if (sa.SkeletonData?.FindAnimation(name) != null)
-        {
-            sa.state!.SetAnimation(Track, name, false);
-            return;
-        }
-        // a picture drawn without break animations: it dips, tires, and fades away when used up
-        sa.state!.SetAnimation(Track, LandingAnimation, false);
-        if (currentJumpResource > 0 && currentJumpResource <= TiredFromLandingsLeft) sa.skeleton!.SetColor(TiredTint);
-        if (currentJumpResource <= 0) FadeAway();
-    }
-
-    void FadeAway()
-    {
-        isFadingAway = true;
-        fadeStart = transform.position;
-        Tween.Stop(gameObject, FadeTweenName);
-        Tween.Value(gameObject, 1f, 0f, FadeAwayTime).Ease(Ease.SineIn).Named(FadeTweenName)
-            .OnUpdate(onFade ??= OnFadeAwayUpdate).OnComplete(onFadeComplete ??= GroundDestroy);
-    }
-
-    void OnFadeAwayUpdate(float v)
-    {
-        var sk = skeletonAnimation != null ? skeletonAnimation.skeleton : null;
-        if (sk != null) sk.a = v;
-        transform.position = fadeStart - new Vector3(0f, (1f - v) * FadeAwaySink, 0f);
+        sa.state!.SetAnimation(Track, BreakAnimationName(jumpCount), false);
     }
 
     public void OnAnimationComplete(TrackEntry entry)
     {
-        // a fading island leaves when its fade ends, not when its dip does
-        if (isFadingAway) return;
         if (maxJumpResource >= 0 && currentJumpResource <= 0) GroundDestroy();
     }
 

@@ -14,6 +14,8 @@ public class Level_01_ParalaxController : ParalaxController
     const float BoosterDepth = 0.1f;
     /// <summary>An island counts as above the frog from this little below its feet.</summary>
     const float NextIslandTolerance = 0.025f;
+    /// <summary>A top this little above the feet still carries them (the frog stands on its island's top).</summary>
+    const float OneWayTolerance = 0.01f;
 
     public Level_01_ParalaxLayerBooster? script_LayerBooster;
     public Level_01_ParalaxLayerGround? script_LayerGround;
@@ -67,9 +69,7 @@ public class Level_01_ParalaxController : ParalaxController
     {
         var layer = GroundLayer();
         if (layer == null) return null;
-        var cam = Camera.main;
-        float camY = cam != null ? cam.transform.position.Y : 0f;
-        float minY = camY - UsefulFeatures.CameraSize.Y * 0.5f + GamesMainConfig.bottomBorder;
+        float minY = Level01Template.PlayBottom() + GamesMainConfig.bottomBorder;
         Level_01_Ground? best = null, highest = null;
         float bestY = float.MaxValue, highestY = float.MinValue;
         var items = layer.list_ParalaxItem;
@@ -95,6 +95,25 @@ public class Level_01_ParalaxController : ParalaxController
         // whatever the zones last saw, the frog is set down on a solid top
         if (best.bodyCollider != null) best.bodyCollider.enabled = true;
         return best.respoundGO != null ? best.respoundGO : best.gameObject;
+    }
+
+    /// <summary>
+    /// A frog set down by its respawn flight crossed no zones: each island's top is made solid when it is
+    /// under the frog's feet and open when it is above, as if the frog had climbed there itself.
+    /// Otherwise an island just above the respawn island could stay solid over the frog's head.
+    /// </summary>
+    public void SetOneWayTopsFor(float feetY)
+    {
+        var layer = GroundLayer();
+        if (layer == null) return;
+        var items = layer.list_ParalaxItem;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i] is not Level_01_Ground g || g == null || g.bodyCollider == null || g.IsBroken) continue;
+            float top = g.respoundGO != null ? g.respoundGO.transform.position.Y : g.transform.position.Y;
+            bool solid = top <= feetY + OneWayTolerance;
+            if (g.bodyCollider.enabled != solid) g.bodyCollider.enabled = solid;
+        }
     }
 
     /// <summary>The lowest island above the frog's feet, or none.</summary>

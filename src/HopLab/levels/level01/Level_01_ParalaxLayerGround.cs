@@ -65,8 +65,8 @@ public class Level_01_ParalaxLayerGround : ParalaxLayer
         {
             shiftBorderUpdate = range;
             if (ground != null && ground.bodyCollider != null) ground.bodyCollider.enabled = true;
-            var cam = CameraPosition;
-            return new Vector3(-view.X * 0.25f, cam.Y - view.Y * 0.5f + GamesMainConfig.bottomBorder + FirstIslandLift, transform.position.Z);
+            float bottom = CameraPosition.Y - view.Y * 0.5f + UsefulFeatures.BannerHeight;
+            return new Vector3(-view.X * 0.25f, bottom + GamesMainConfig.bottomBorder + FirstIslandLift, transform.position.Z);
         }
 
         int n = generationIslandCount;

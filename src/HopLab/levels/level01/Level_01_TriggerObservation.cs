@@ -1,3 +1,5 @@
+using HopLab.Hud;
+
 namespace HopLab.Levels.Level01;
 
 /// <summary>
@@ -24,6 +26,9 @@ public class Level_01_TriggerObservation : Component
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (other == null || bodyCollider == null || !other.CompareTag(FrogBottomTriggerTag)) return;
+        // a frog on its respawn flight passes through the level; its landing sets the tops (see the controller)
+        var frog = CharacterController.instance;
+        if (frog != null && frog.IsRespoundProcess) return;
         if (triggerType == TRIGGER_TYPE.down)
         {
             if (bodyCollider.enabled) bodyCollider.enabled = false;

@@ -111,7 +111,8 @@ public partial class GamesMainClass : GamesMainTouchableController
     {
         var t = script_TouchableObjectController;
         if (t == null) return;
-        t.list_touched_objects.Clear();
+        // a drag held when the popup opened ended unseen: it must not follow the pointer afterwards
+        t.ClearMoovingList();
         t.list_UnprocessedObjects.Clear();
         t.isWait = false;
     }

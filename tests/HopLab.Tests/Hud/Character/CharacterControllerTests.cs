@@ -91,7 +91,7 @@ public class CharacterControllerTests
         Assert.True(frog.transform.position.Y > 1f, "the flight starts above the view");
         Assert.True(rig.bubble!.IsShow);
         Assert.Null(follow.observationObject);
-        scene.RunSeconds(2f);
+        scene.RunSeconds(0.5f);
         Assert.True(frog.IsRespoundProcess);
         Assert.False(frog.selfBodyCollider!.enabled);
         Assert.Equal(0.25f, frog.transform.position.Z, 5);
@@ -147,7 +147,8 @@ public class CharacterControllerTests
                 Time.timeScale = 1f;
             }
 
-            scene.RunSeconds(9.9f);
+            float flight = 3.3f / CharacterRespound.FlightSpeed;
+            scene.RunSeconds(flight - 0.1f);
             Assert.Equal(0, landed);
             Assert.True(flyer.transform.position.Y > to.Y + 0.0001f);
             scene.RunSeconds(0.2f);

@@ -9,11 +9,16 @@ namespace HopLab.Tests.Levels.Level01;
 public class Level01BotTests
 {
     [Fact]
-    public void FrogThatIsNeverSteeredFallsWithinHalfAMinute()
+    public void AFrogThatIsNeverSteeredKeepsBouncingInPlace()
     {
         using var s = new Level01Scene(setup: root => root.gameObject.AddComponent<Level01Bot>().isSteering = false);
-        for (int i = 0; i < 60 * 30 && GameApp.Stats.deaths == 0; i++) s.Step();
-        Assert.Equal(1, GameApp.Stats.deaths);
+        s.RunSeconds(3f);
+        int landings = s.Frog.groundCollicionCount;
+        float x = s.Frog.transform.position.X;
+        s.RunSeconds(60f);
+        Assert.Equal(0, GameApp.Stats.deaths);
+        Assert.True(s.Frog.groundCollicionCount > landings + 15, $"{s.Frog.groundCollicionCount - landings} landings in a minute");
+        Assert.Equal(x, s.Frog.transform.position.X, 2);
     }
 
     [Theory]

@@ -17,22 +17,23 @@ public class Level01FrogTests
         s.Press(1);
         Assert.Equal(RigidbodyType2D.Kinematic, frog.selfRigidbody2D!.bodyType);
 
+        // the frog starts on the left: first toward the middle, where there is room
         s.Start();
-        s.Press(-1);
+        s.Press(1);
         Assert.Equal(RigidbodyType2D.Dynamic, frog.selfRigidbody2D.bodyType);
         s.RunSeconds(0.5f);
-        Assert.True(frog.selfRigidbody2D.velocity.X < -0.3f);
+        Assert.True(frog.selfRigidbody2D.velocity.X > 0.3f);
         // the other half: the sideways speed starts again from nothing, then the push turns it round
-        s.Press(1);
+        s.Press(-1);
         Assert.Equal(0f, frog.selfRigidbody2D.velocity.X);
-        Assert.Equal(frog.maxVelocity.X, frog.currentVelocity.X);
+        Assert.Equal(-frog.maxVelocity.X, frog.currentVelocity.X);
         s.RunSeconds(0.3f);
         float vx = frog.selfRigidbody2D.velocity.X;
-        Assert.True(vx > 0.3f);
+        Assert.True(vx < -0.3f);
         s.Lift();
         Assert.Equal(0f, frog.currentVelocity.X);
         s.Step();
-        Assert.InRange(frog.selfRigidbody2D.velocity.X, 0.1f, vx);
+        Assert.InRange(frog.selfRigidbody2D.velocity.X, vx, -0.1f);
     }
 
     [Fact]
@@ -95,7 +96,9 @@ public class Level01FrogTests
         Assert.False(islands[2].IsIslandMove);
         Assert.True(islands[2].bodyCollider!.enabled);
 
-        islands[2].currentJumpResource = 0; // broken: never a place to come back to
+        // broken (as a clay or ice island at its last landing): never a place to come back to
+        islands[2].maxJumpResource = 2;
+        islands[2].currentJumpResource = 0;
         Assert.Same(islands[3].respoundGO, s.Controller.GetRespoundObject());
 
         // nothing left in view: the highest island there is
@@ -120,5 +123,30 @@ public class Level01FrogTests
         Assert.Null(s.Root.tutorialHand);
         Assert.True(s.Root.isNeedShowTutorial);
         Assert.Equal(RigidbodyType2D.Dynamic, s.Frog.selfRigidbody2D!.bodyType);
+    }
+
+    [Fact]
+    public void AfterARespawnTheFirstTapPlaysAndNoHandFreezesTheFrogAgain()
+    {
+        using var s = new Level01Scene(tutorialLearned: false);
+        s.Start();
+        s.Press(1); // answers the hand and starts the fall
+        s.Lift();
+        s.RunSeconds(1f);
+        var cam = s.Cam.transform.position;
+        s.Frog.transform.position = new Vector3(0f, cam.Y - 3f, s.Frog.transform.position.Z);
+        for (int i = 0; i < 60 * 10 && (s.Frog.IsRespoundProcess || !s.Frog.gameObject.activeSelf || s.Frog.transform.position.Y < cam.Y - 2f); i++) s.Step();
+        Assert.False(s.Frog.IsRespoundProcess);
+        Assert.True(s.Root.tutorialHand != null && !s.Root.tutorialHand.IsHide, "the hand shows the way again after a fall");
+
+        int landings = s.Frog.groundCollicionCount;
+        s.Press(1);
+        s.Lift();
+        s.Step();
+        // the tap hid the hand, and the settle onto the respawn island does not bring it back
+        Assert.True(s.Root.tutorialHand == null || s.Root.tutorialHand.IsHide);
+        Assert.Equal(1f, Time.timeScale);
+        s.RunSeconds(3f);
+        Assert.True(s.Frog.groundCollicionCount >= landings + 2, $"the frog settles and bounces on ({s.Frog.groundCollicionCount - landings} landings)");
     }
 }

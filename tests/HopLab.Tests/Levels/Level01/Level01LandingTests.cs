@@ -1,5 +1,6 @@
 using HopLab.Audio;
 using HopLab.Levels.Level01;
+using HopLab.Parallax;
 using HopLab.Shell;
 
 namespace HopLab.Tests.Levels.Level01;
@@ -85,18 +86,44 @@ public class Level01LandingTests
     }
 
     [Fact]
-    public void PlainIslandTiresAfterItsLandingsAndFadesAway()
+    public void PlainIslandsNeverBreak()
     {
         using var s = new Level01Scene();
         s.Start();
         var plain = UnderFrog(s, 0);
+        Assert.Equal(-1, plain.maxJumpResource);
+        var start = plain.transform.position;
         s.Press(1);
         s.Lift();
-        StepUntilLanding(s, Level01Template.PlainJumpResource - 1);
+        StepUntilLanding(s, 12);
         Assert.True(plain.bodyCollider!.enabled);
-        StepUntilLanding(s, Level01Template.PlainJumpResource);
-        Assert.False(plain.bodyCollider.enabled);
-        s.RunSeconds(0.6f);
-        Assert.Equal(ObjectPoolControllerList.HiddenPosition, plain.transform.position);
+        Assert.Equal(start, plain.transform.position);
+        Assert.False(plain.IsBroken);
+    }
+
+    [Fact]
+    public void TheRecordFlagStandsAtTheStoredBestAndAFirstRunHasNone()
+    {
+        using (var first = new Level01Scene())
+        {
+            first.Start();
+            Assert.Empty(RecordFlags(first));
+        }
+        using var s = new Level01Scene(setup: _ => GamesMainConfig.SetLevelRecord(LEVEL_TYPE.Level_01_Jump, 12.5f));
+        s.Start();
+        var flag = Assert.Single(RecordFlags(s));
+        float koef = GamesMainConfig.GetDistanceRangeKoef(LEVEL_TYPE.Level_01_Jump);
+        Assert.Equal(12.5f / koef, flag.transform.position.Y, 3);
+        Assert.InRange(flag.transform.position.X, -s.View.X * 0.5f, s.View.X * 0.5f);
+    }
+
+    static List<ParalaxItem> RecordFlags(Level01Scene s)
+    {
+        var list = new List<ParalaxItem>();
+        foreach (var layer in s.Controller.list_ParalaxLayer)
+            if (layer is ParalaxLayerRecords records)
+                foreach (var item in records.list_ParalaxItem)
+                    if (item != null && item.gameObject.activeInHierarchy && item.transform.position.Y < 500f) list.Add(item);
+        return list;
     }
 }

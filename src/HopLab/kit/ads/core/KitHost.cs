@@ -31,4 +31,10 @@ public static class KitHost
 
     /// <summary>Build index of the game scene, where the preloader and the settings panel hand over.</summary>
     public static int GameScene { get; set; } = -1;
+
+    /// <summary>The settings panel's music and sound switches changed: the program applies them to what is playing now.</summary>
+    public static Action<bool, bool> ApplyAudioSwitches { get; set; } = (_, _) => { };
+
+    /// <summary>True while the program cannot save progress; the settings panel then tells the parent. False until the program says.</summary>
+    public static Func<bool> IsSavingFailing { get; set; } = () => false;
 }

@@ -2,6 +2,7 @@ using Tevra.Ads.AdUnits;
 using Tevra.Ads.Net;
 using Tevra.Ads.Qurators;
 using Tevra.Ads.Scenarios;
+using Tevra.Setting;
 
 namespace Tevra.Ads.Core;
 
@@ -197,9 +198,10 @@ public class Main : IMain, IOnMain
         return true;
     }
 
-    public void RateAppGotoMarket() => Application.OpenURL(mi_client.GetPathRateApp());
-    public void OpenSite(string _urlYourSite) => Application.OpenURL(mi_client.GetUrlSite(_urlYourSite));
-    public void MoreGames(string _developerName) => Application.OpenURL(mi_client.GetUrlMoreGames(_developerName));
+    // store links become the store's web page on a desktop; anything but web and store addresses is refused
+    public void RateAppGotoMarket() => TevraLinks.Open(mi_client.GetPathRateApp());
+    public void OpenSite(string _urlYourSite) => TevraLinks.Open(mi_client.GetUrlSite(_urlYourSite));
+    public void MoreGames(string _developerName) => TevraLinks.Open(mi_client.GetUrlMoreGames(_developerName));
     public void SharedLink(string _title, string _link) => mi_client.SharedLink(_title, _link);
     public void SharedImage(string _titleOrUrl, string _imageName, string _imageType) => mi_client.SharedImage(_titleOrUrl, _imageName, _imageType);
 

@@ -25,10 +25,7 @@ internal static class ClientIdStore
                     Debug.LogWarning($"TevraAds plug-in: client id file {path} is damaged; a new id replaces it");
                 }
                 string id = Guid.NewGuid().ToString("D");
-                Directory.CreateDirectory(directory);
-                string temp = path + ".tmp";
-                File.WriteAllText(temp, id);
-                File.Move(temp, path, true);
+                AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(id));
                 return id;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -1,4 +1,5 @@
 using Tevra.Ads.Core;
+using Tevra.Setting;
 
 namespace Tevra.Ads.Plugin;
 
@@ -91,10 +92,10 @@ internal sealed class DesktopAdsPlugin : INativeAdsMain
     public void RateApp(int _language) => DesktopAdsContext.OnMainThread(() =>
     {
         if (context.quit || RateDialog != null) return;
-        rateDialog = new HouseDialogView(context.Overlay, "TevraAdsRateDialog", "Do you like HopLab?",
-            "Tell us with a few stars!",
-            new[] { ("Yes", HouseArt.Green, (int)EButtonResponse._YES), ("Later", HouseArt.Grey, (int)EButtonResponse._LAITER),
-                ("No", HouseArt.Orange, (int)EButtonResponse._NO) },
+        rateDialog = new HouseDialogView(context.Overlay, "TevraAdsRateDialog", TevraTexts.Get(TextKeys.RateTitle),
+            TevraTexts.Get(TextKeys.RateMessage),
+            new[] { (TevraTexts.Get(TextKeys.Yes), HouseArt.Green, (int)EButtonResponse._YES), (TevraTexts.Get(TextKeys.Later), HouseArt.Grey, (int)EButtonResponse._LAITER),
+                (TevraTexts.Get(TextKeys.No), HouseArt.Orange, (int)EButtonResponse._NO) },
             code => context.Answer(() => callback.OnRateApp(code)));
         context.Overlay.Add(rateDialog);
     });
@@ -103,9 +104,9 @@ internal sealed class DesktopAdsPlugin : INativeAdsMain
     {
         if (!MainLoop.IsMainThread) throw new InvalidOperationException("the quit dialog opens from the main loop");
         if (context.quit || QuitDialog != null) return;
-        quitDialog = new HouseDialogView(context.Overlay, "TevraAdsQuitDialog", "Leave HopLab?",
-            "Do you want to stop playing?",
-            new[] { ("Yes", HouseArt.Orange, (int)EButtonResponse._YES), ("No", HouseArt.Green, (int)EButtonResponse._NO) },
+        quitDialog = new HouseDialogView(context.Overlay, "TevraAdsQuitDialog", TevraTexts.Get(TextKeys.QuitTitle),
+            TevraTexts.Get(TextKeys.QuitMessage),
+            new[] { (TevraTexts.Get(TextKeys.Yes), HouseArt.Orange, (int)EButtonResponse._YES), (TevraTexts.Get(TextKeys.No), HouseArt.Green, (int)EButtonResponse._NO) },
             code => context.Answer(() => callback.OnAppTryQuit(code)));
         context.Overlay.Add(quitDialog);
     }

@@ -1,3 +1,5 @@
+using Tevra.Setting;
+
 namespace Tevra.Ads.Plugin;
 
 /// <summary>The house banner: a strip inviting to play HopLab, at the unit's gravity.</summary>
@@ -17,11 +19,11 @@ internal sealed class HouseBannerView : HouseView
         content = HouseArt.Node(root.transform, "content", Vector2.Zero).transform;
         HouseArt.Frog(content, new(-0.52f, 0f), 0.16f, order + 2);
         HouseArt.Label(content, "title", "HopLab", new(-0.38f, 0.025f), 0.075f, HouseArt.DarkGreen, order + 2, bold: true, anchor: TextAnchor.MiddleLeft);
-        HouseArt.Label(content, "line", "Hop with the frog!", new(-0.38f, -0.045f), 0.05f, HouseArt.Ink, order + 2, anchor: TextAnchor.MiddleLeft);
+        HouseArt.Label(content, "line", TevraTexts.Get(TextKeys.AdBannerLine), new(-0.38f, -0.045f), 0.05f, HouseArt.Ink, order + 2, anchor: TextAnchor.MiddleLeft);
         // drawn only: the whole banner is the click area
-        HouseButton.Build(content, "play", "Play", new(0.47f, 0f), new(0.22f, 0.1f), HouseArt.Orange, order + 3, () => { });
+        HouseButton.Build(content, "play", TevraTexts.Get(TextKeys.AdPlay), new(0.47f, 0f), new(0.22f, 0.1f), HouseArt.Orange, order + 3, () => { });
         if (overlay.Context.isTesting)
-            HouseArt.Label(content, "test", "Test ad", new(0.2f, 0.055f), 0.035f, HouseArt.Grey, order + 2);
+            HouseArt.Label(content, "test", TevraTexts.Get(TextKeys.AdTest), new(0.2f, 0.055f), 0.035f, HouseArt.Grey, order + 2);
         area = AddButton(new HouseButton("banner", Vector2.Zero, Vector2.One, unit.OnViewClicked));
     }
 

@@ -1,4 +1,5 @@
 using Tevra.Ads.Core;
+using Tevra.Setting;
 
 namespace Tevra.Ads.Plugin;
 
@@ -15,7 +16,7 @@ internal sealed class HouseGameTopView : HouseView
         var t = root.transform;
         HouseArt.Quad(t, "rim", Vector2.Zero, Size, new Color(0.75f, 0.4f, 0.05f), order);
         HouseArt.Quad(t, "plate", Vector2.Zero, Size - new Vector2(0.02f, 0.02f), HouseArt.Orange, order + 1);
-        HouseArt.Label(t, "head", "More games", new(0f, 0.2f), 0.05f, Color.white, order + 2, bold: true);
+        HouseArt.Label(t, "head", TevraTexts.Get(TextKeys.AdMoreGames), new(0f, 0.2f), 0.05f, Color.white, order + 2, bold: true);
         HouseArt.Frog(t, new(0f, 0.04f), 0.2f, order + 2);
         HouseArt.Label(t, "title", title, new(0f, -0.12f), 0.055f, Color.white, order + 2, bold: true);
         int n = Math.Clamp(stars, 0, 5);
@@ -32,7 +33,7 @@ internal sealed class HouseGameTopView : HouseView
             }
             else HouseArt.Disc(t, "star", pos, new(0.05f, 0.05f), new Color(1f, 0.86f, 0.2f), order + 2);
         }
-        if (overlay.Context.isTesting) HouseArt.Label(t, "test", "Test ad", new(0f, 0.245f), 0.03f, new Color(1f, 1f, 1f, 0.8f), order + 2);
+        if (overlay.Context.isTesting) HouseArt.Label(t, "test", TevraTexts.Get(TextKeys.AdTest), new(0f, 0.245f), 0.03f, new Color(1f, 1f, 1f, 0.8f), order + 2);
         AddButton(new HouseButton("tile", Vector2.Zero, Size, unit.OnViewClicked));
     }
 

@@ -1,3 +1,5 @@
+using Tevra.Setting;
+
 namespace Tevra.Ads.Plugin;
 
 /// <summary>The house interstitial: the game's own friendly ad, HopLab with the frog, and a close button.</summary>
@@ -15,9 +17,9 @@ internal sealed class HouseInterstitialView : HouseModalView
         this.unit = unit;
         HouseArt.Frog(card, new(0f, 0.22f), 0.62f, order + 3);
         HouseArt.Label(card, "title", "HopLab", new(0f, -0.24f), 0.2f, HouseArt.DarkGreen, order + 3, bold: true);
-        HouseArt.Label(card, "line", "Hop, skate and fly with the frog!", new(0f, -0.42f), 0.075f, HouseArt.Ink, order + 3);
-        if (overlay.Context.isTesting) HouseArt.Label(card, "test", "Test ad", new(-0.72f, 0.72f), 0.05f, HouseArt.Grey, order + 3);
-        CardButton("play", "Play", new(0f, -0.62f), new(0.5f, 0.16f), HouseArt.Green, unit.OnViewClicked);
+        HouseArt.Label(card, "line", TevraTexts.Get(TextKeys.AdInterstitialLine), new(0f, -0.42f), 0.075f, HouseArt.Ink, order + 3);
+        if (overlay.Context.isTesting) HouseArt.Label(card, "test", TevraTexts.Get(TextKeys.AdTest), new(-0.72f, 0.72f), 0.05f, HouseArt.Grey, order + 3);
+        CardButton("play", TevraTexts.Get(TextKeys.AdPlay), new(0f, -0.62f), new(0.5f, 0.16f), HouseArt.Green, unit.OnViewClicked);
         close = CardButton("close", "X", new(0.78f, 0.68f), new(0.15f, 0.15f), HouseArt.Grey, unit.OnViewClosed, round: true);
         // the rule's show time is how long the ad stays before it can be closed
         closeIn = Math.Clamp(showTime, 0, LongestCloseDelay);

@@ -1,3 +1,5 @@
+using Tevra.Setting;
+
 namespace Tevra.Ads.Plugin;
 
 /// <summary>
@@ -25,8 +27,8 @@ internal sealed class HouseRewardView : HouseModalView
         countdown = HouseArt.Label(card, "countdown", CountdownText(), new(0f, -0.28f), 0.085f, HouseArt.Ink, order + 3, bold: true);
         HouseArt.Quad(card, "bar_back", new(0f, -0.42f), new(BarWidth, 0.05f), new Color(1f, 1f, 1f, 0.7f), order + 3);
         bar = HouseArt.Quad(card, "bar", new(-BarWidth / 2f, -0.42f), new(0f, 0.05f), HouseArt.Orange, order + 4);
-        if (overlay.Context.isTesting) HouseArt.Label(card, "test", "Test ad", new(-0.72f, 0.72f), 0.05f, HouseArt.Grey, order + 3);
-        collect = CardButton("collect", "Collect", new(0f, -0.62f), new(0.5f, 0.16f), HouseArt.Green, unit.OnViewClosed);
+        if (overlay.Context.isTesting) HouseArt.Label(card, "test", TevraTexts.Get(TextKeys.AdTest), new(-0.72f, 0.72f), 0.05f, HouseArt.Grey, order + 3);
+        collect = CardButton("collect", TevraTexts.Get(TextKeys.AdCollect), new(0f, -0.62f), new(0.5f, 0.16f), HouseArt.Green, unit.OnViewClosed);
         collect.enabled = false;
         SetCollectVisible(false);
         CardButton("close", "X", new(0.78f, 0.68f), new(0.15f, 0.15f), HouseArt.Grey, unit.OnViewClosed, round: true);
@@ -35,7 +37,7 @@ internal sealed class HouseRewardView : HouseModalView
     public bool Finished => finished;
     public float SecondsLeft => left;
 
-    string CountdownText() => finished ? "Well done! Your reward is ready" : $"Your reward in {(int)MathF.Ceiling(left)}";
+    string CountdownText() => finished ? TevraTexts.Get(TextKeys.AdRewardReady) : TevraTexts.Format(TextKeys.AdRewardIn, (int)MathF.Ceiling(left));
 
     void SetCollectVisible(bool visible)
     {

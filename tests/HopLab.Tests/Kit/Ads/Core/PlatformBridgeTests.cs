@@ -57,8 +57,10 @@ public class PlatformBridgeTests
         Assert.Equal(testing, kit.Native.InitArgs![0]);
     }
 
+    // a desktop has no handler for store links: they open as the store's web page
     [Theory]
-    [InlineData(EStoreType._GOOGLE_PLAY, "market://details?id=com.hoplab.test", "market://search?q=pub:HopLab%20Studio")]
+    [InlineData(EStoreType._GOOGLE_PLAY, "https://play.google.com/store/apps/details?id=com.hoplab.test",
+        "https://play.google.com/store/search?c=apps&q=pub:HopLab%20Studio")]
     [InlineData(EStoreType._HUAWEI, "https://gallery.example/app/com.hoplab.hu", "https://gallery.example/app/com.hoplab.hu")]
     public void StoreAddresses(EStoreType store, string rate, string moreGames)
     {

@@ -5,20 +5,28 @@ namespace HopLab.AdServer;
 
 /// <summary>
 /// Reports in SQLite, one row per request and one per field. A single connection behind a lock keeps
-/// sequence numbers, arrival times and commit order the same order.
+/// sequence numbers, arrival times and commit order the same order within one server; several
+/// servers on one file take turns through SQLite's own write lock.
 /// </summary>
-internal sealed class ReportStore : IDisposable
+internal sealed class SqliteReportStore : IReportStore
 {
     const int SchemaVersion = 1;
 
     readonly SqliteConnection connection;
-    readonly object gate = new();
+    // waited on asynchronously: requests queueing for the store must not hold pool threads
+    readonly SemaphoreSlim gate = new(1, 1);
     bool disposed;
 
-    ReportStore(SqliteConnection connection) => this.connection = connection;
+    SqliteReportStore(SqliteConnection connection, string description)
+    {
+        this.connection = connection;
+        Description = description;
+    }
+
+    public string Description { get; }
 
     /// <summary>Opens (creating when needed) the database at <paramref name="path"/>, or a private in-memory one for null.</summary>
-    public static ReportStore Open(string? path)
+    public static SqliteReportStore Open(string? path)
     {
         string source;
         if (path == null)
@@ -41,7 +49,7 @@ internal sealed class ReportStore : IDisposable
         try
         {
             connection.Open();
-            var store = new ReportStore(connection);
+            var store = new SqliteReportStore(connection, path == null ? "in memory" : System.IO.Path.GetFullPath(path));
             store.CreateSchema(path != null);
             return store;
         }
@@ -53,7 +61,7 @@ internal sealed class ReportStore : IDisposable
     }
 
     /// <summary>Opens an existing database for reading only (the dump reads while a server may be writing).</summary>
-    public static ReportStore OpenReadOnly(string path)
+    public static SqliteReportStore OpenReadOnly(string path)
     {
         var full = System.IO.Path.GetFullPath(path);
         if (!File.Exists(full)) throw new FileNotFoundException("no report database at " + full, full);
@@ -65,7 +73,7 @@ internal sealed class ReportStore : IDisposable
             DefaultTimeout = 10,
         }.ToString());
         connection.Open();
-        return new ReportStore(connection);
+        return new SqliteReportStore(connection, full);
     }
 
     void CreateSchema(bool onDisk)
@@ -98,15 +106,16 @@ internal sealed class ReportStore : IDisposable
         command.ExecuteNonQuery();
     }
 
-    /// <summary>Stores one report in one transaction and returns it as stored.</summary>
-    public StoredReport Add(string account, string kind, string path, IReadOnlyList<ReportField> fields)
+    public async Task<StoredReport> AddAsync(string account, string kind, string path, IReadOnlyList<ReportField> fields)
     {
-        lock (gate)
+        await gate.WaitAsync();
+        try
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            // stamped inside the lock so that time order and sequence order agree
+            // an immediate transaction holds the file's write lock from its start (another server on the
+            // same file waits here); stamped under it so that time order and sequence order agree
+            using var transaction = connection.BeginTransaction(deferred: false);
             var received = DateTimeOffset.UtcNow;
-            using var transaction = connection.BeginTransaction();
 
             long seq;
             using (var insert = connection.CreateCommand())
@@ -142,12 +151,17 @@ internal sealed class ReportStore : IDisposable
             transaction.Commit();
             return new StoredReport(seq, received, account, kind, path, fields.ToArray());
         }
+        finally
+        {
+            gate.Release();
+        }
     }
 
     /// <summary>Every stored report in arrival order, optionally only those of one kind.</summary>
     public IReadOnlyList<StoredReport> ReadAll(string? kind = null)
     {
-        lock (gate)
+        gate.Wait();
+        try
         {
             ObjectDisposedException.ThrowIf(disposed, this);
             var fieldsBySeq = new Dictionary<long, List<ReportField>>();
@@ -184,15 +198,24 @@ internal sealed class ReportStore : IDisposable
             }
             return reports;
         }
+        finally
+        {
+            gate.Release();
+        }
     }
 
     public void Dispose()
     {
-        lock (gate)
+        gate.Wait();
+        try
         {
             if (disposed) return;
             disposed = true;
             connection.Dispose();
+        }
+        finally
+        {
+            gate.Release();
         }
     }
 }

@@ -127,12 +127,27 @@ public partial class Level_06_General
         if (p > bestTurn) bestTurn = p;
     }
 
+    /// <summary>
+    /// On the desktop Escape is the back key, and a level's back is its pause button (an open popup
+    /// answers Escape itself). Not while the tutorial hand holds the game still.
+    /// </summary>
+    void EscapeIsPause()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape) || !isLevelStart || isSceneShange || Input.overlayActive) return;
+        var dispatcher = script_TouchableObjectController;
+        if (dispatcher == null || dispatcher.isWait || (tutorialHand != null && !tutorialHand.IsHide)) return;
+        OnButtonBackClick(script_ButtonControl != null ? script_ButtonControl : this);
+        // the opening popup must not take the same key press as its own back key
+        Input.Consume();
+    }
+
     /// <summary>Progress here is the turn moving on (a turn begun, a tap, a blow, a flight, a reaction), not the points, which start again every turn.</summary>
     public override float ProgressForStallWatch() => turnSteps;
 
     protected override void Update()
     {
         base.Update();
+        EscapeIsPause();
         var view = UsefulFeatures.CameraSize;
         bool bannerChanged = false;
         if (Time.unscaledTime >= bannerCheckAt)

@@ -1,6 +1,7 @@
 using HopLab.Audio;
 using HopLab.Hud;
 using HopLab.Levels.Level06;
+using HopLab.Popups;
 using HopLab.Shell;
 using OT = HopLab.Levels.Level06.Level_06_General.OBJECT_TYPE;
 
@@ -145,5 +146,41 @@ public class Level06TurnTests
         }
         // 49 in 100
         Assert.InRange(bubbles, 440, 540);
+    }
+
+    [Fact]
+    public void EscapePausesATurnAndEscapeAgainGoesOnWhereItStood()
+    {
+        using var s = new Level06Scene();
+        s.Start();
+        s.StartTurn(OT.balloon);
+        s.RunUntil(() => s.Circles.showCount >= 1, 8f, "a circle up");
+        var circle = s.Circles.list_Circle.Find(c => c.IsShown)!;
+        s.Sim.Tap(KeyCode.Escape);
+        s.Step();
+        var pause = PopUp_MainContainer.instance!.popup_Pause!;
+        Assert.True(pause.IsOpen);
+        float size = circle.transform.localScale.X;
+        s.RunSeconds(2f);
+        Assert.Equal(size, circle.transform.localScale.X);
+        s.Sim.Tap(KeyCode.Escape);
+        s.RunUntil(() => !pause.IsOpen && Time.timeScale == 1f, 5f, "the pause to close");
+        s.RunUntil(() => s.Frog.CurrentObject == OT.NONE, 30f, "the end of the turn");
+        Assert.Equal(1, s.Root.turnsPlayed);
+    }
+
+    [Fact]
+    public void TheRecordFlagStandsAsHighAsTheBestTurnsBubbleWouldFly()
+    {
+        using var s = new Level06Scene();
+        s.Start();
+        var flag = s.Root.script_Stage!.recordFlag!;
+        Assert.False(flag.gameObject.activeSelf, "no record yet");
+        s.StartTurn(OT.bubble);
+        s.PlayCircles(7);
+        s.RunUntil(() => s.Frog.CurrentObject == OT.NONE, 30f, "the end of the turn");
+        Assert.True(flag.gameObject.activeSelf);
+        Assert.Equal(0.15f + 0.75f * 7f / 11f, flag.position.Y, 4);
+        Assert.True(flag.position.X < 0f && flag.position.X > -s.View.X / 2f);
     }
 }

@@ -20,6 +20,8 @@ public partial class Level_06_General
         SOUND_TYPE.Level_06_BubblesLittleDestoy, SOUND_TYPE.Level_06_FrogHorray, SOUND_TYPE.Level_06_BalloonIn,
         SOUND_TYPE.Level_06_BalloonOut, SOUND_TYPE.Level_06_BubbleIn, SOUND_TYPE.Level_06_BubbleOut,
         SOUND_TYPE.Сommon_NewRecord, SOUND_TYPE.Сommon_GameCoin, SOUND_TYPE.Common_TutorialFinger,
+        // the pause a stray tap on the pause button (or Escape) opens
+        SOUND_TYPE.Common_Button_Pause, SOUND_TYPE.PopUp_ShowGame, SOUND_TYPE.PopUp_HideGame, SOUND_TYPE.PopUp_Button_Resume,
     };
     const string EffectsFolder = "Sounds/Effects/";
 
@@ -35,11 +37,24 @@ public partial class Level_06_General
     public int bestTurn;
     public readonly int[] turnsByPoints = new int[TwoCoinsPoints + 1];
 
+    /// <summary>
+    /// The first take of every sound now; the other takes on a worker while the screen opens, so that
+    /// no play in a turn has to make one.
+    /// </summary>
     static void PrepareSounds()
     {
+        var paths = new List<string>();
         foreach (var type in LevelSounds)
             foreach (var clip in SoundDefines.GetAllSoundStrs(type))
+            {
+                paths.Add(EffectsFolder + clip);
                 Resources.Load<AudioClip>(EffectsFolder + clip);
+            }
+        Task.Run(() =>
+        {
+            foreach (var path in paths)
+                for (int take = 1; take < SoundLibrary.TakeCount(path); take++) SoundLibrary.GetTake(path, take);
+        });
     }
 
     /// <summary>

@@ -33,6 +33,8 @@ public class Level06HeldItems : Component
     /// <summary>The balloon's size after one breath and after a full turn's (ten points).</summary>
     public Vector2 balloonBlownScale = new(0.5f, 1f);
     public float wandHoldAngle = 0f;
+    /// <summary>After the bubble has gone the wand leans out, so the ring is not in front of the frog's face.</summary>
+    public float wandAfterAngle = -35f;
     public float wandLipsAngle = -55f;
     public float bubbleFilmScale = 0.14f;
     public Vector2 bubbleBlownScale = new(0.4f, 0.9f);
@@ -140,7 +142,8 @@ public class Level06HeldItems : Component
         }
         if (type == Level_06_General.OBJECT_TYPE.bubble && wand != null)
         {
-            wand.transform.localEulerAngles = new Vector3(0f, 0f, wandHoldAngle + (wandLipsAngle - wandHoldAngle) * w);
+            float rest = phase == PHASE.released ? wandAfterAngle : wandHoldAngle;
+            wand.transform.localEulerAngles = new Vector3(0f, 0f, rest + (wandLipsAngle - rest) * w);
             if (bubbleGO != null)
             {
                 float s = bubbleFilmScale + (BubbleSize() - bubbleFilmScale) * blowProgress;

@@ -19,8 +19,10 @@ public class Level06Stage : Component
     /// <summary>Each pillow's place as shares of the view (x from the middle by half-widths, y from the middle by half-heights).</summary>
     public List<Vector2> list_PillowPlaces = new();
     public Transform? recordFlag;
-    /// <summary>The flag stands this far in from the left edge (clear of the pause button).</summary>
-    public float recordFlagInset = 0.75f;
+    /// <summary>The flag stands this far in from the left edge, or right of the HUD where that is in its way.</summary>
+    public float recordFlagInset = 0.3f;
+    /// <summary>The flag's box from its foot (world units at its scale): half its width, and its height above the foot.</summary>
+    public Vector2 recordFlagBox = new(0.09f, 0.3f);
 
     /// <summary>Bubbles of this many points burst this high (the flight's own rule).</summary>
     public Func<float, float>? burstHeightOfPoints;
@@ -55,8 +57,8 @@ public class Level06Stage : Component
         }
     }
 
-    /// <summary>No flag without a record of at least one point.</summary>
-    public void ShowRecord(float record)
+    /// <summary>No flag without a record of at least one point; it keeps out from under the HUD (<paramref name="hud"/>, world rectangles).</summary>
+    public void ShowRecord(float record, List<Rect> hud)
     {
         var flag = recordFlag;
         if (flag == null) return;
@@ -64,6 +66,28 @@ public class Level06Stage : Component
         if (flag.gameObject.activeSelf != show) flag.gameObject.SetActive(show);
         if (!show) return;
         float y = burstHeightOfPoints!(record);
-        flag.localPosition = new Vector3(-view.X * 0.5f + recordFlagInset, y, flag.localPosition.Z);
+        float x = -view.X * 0.5f + recordFlagInset;
+        var box = recordFlagBox;
+        // step right past every HUD piece the flag would stand under, as many times as it takes
+        for (int pass = 0; pass < hud.Count; pass++)
+        {
+            bool moved = false;
+            for (int i = 0; i < hud.Count; i++)
+            {
+                var r = hud[i];
+                bool overlaps = x + box.X > r.xMin && x - box.X < r.xMax && y + box.Y > r.yMin && y < r.yMax;
+                if (!overlaps) continue;
+                x = r.xMax + box.X;
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        // a narrow view whose top is all HUD has no room for it
+        if (x + box.X > view.X * 0.5f)
+        {
+            flag.gameObject.SetActive(false);
+            return;
+        }
+        flag.localPosition = new Vector3(x, y, flag.localPosition.Z);
     }
 }

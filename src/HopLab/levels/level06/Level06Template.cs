@@ -130,6 +130,8 @@ public static class Level06Template
         flag.transform.localScale = new Vector3(RecordFlagScale, RecordFlagScale, 1f);
         flag.gameObject.SetActive(false);
         stage.recordFlag = flag.transform;
+        // the flag picture (130 × 230 px) stands on its pole's foot, 31 px left of its middle and 95 below
+        stage.recordFlagBox = new Vector2(65f / ArtLibrary.ArtPixelsPerUnit * RecordFlagScale, 210f / ArtLibrary.ArtPixelsPerUnit * RecordFlagScale);
         stage.burstHeightOfPoints = Level06Pieces.BurstHeightOfPoints;
         return stage;
     }

@@ -82,7 +82,15 @@ public partial class Level_06_General
     }
 
     /// <summary>The record flag stands as high as a bubble of the best turn would fly.</summary>
-    void ShowRecord() => script_Stage?.ShowRecord(GamesMainConfig.GetLevelRecord(currentLevel));
+    void ShowRecord()
+    {
+        var stage = script_Stage;
+        if (stage == null) return;
+        KeepCirclesOffTheHud(flagHud);
+        stage.ShowRecord(GamesMainConfig.GetLevelRecord(currentLevel), flagHud);
+    }
+
+    readonly List<Rect> flagHud = new(4);
 
     void Step() => turnSteps++;
 

@@ -182,5 +182,9 @@ public class Level06TurnTests
         Assert.True(flag.gameObject.activeSelf);
         Assert.Equal(0.15f + 0.75f * 7f / 11f, flag.position.Y, 4);
         Assert.True(flag.position.X < 0f && flag.position.X > -s.View.X / 2f);
+        // clear of the pause button beside it
+        var pause = s.Root.script_ButtonControl!.GetComponentInChildren<SpriteRenderer>()!.bounds;
+        var gui = HopLab.Cameras.CameraController.instance!.GuiCamera!;
+        Assert.True(gui.WorldToScreenPoint(pause.max).X < s.Cam.WorldToScreenPoint(flag.position).X, "the flag stands right of the pause button");
     }
 }

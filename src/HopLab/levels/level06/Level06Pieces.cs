@@ -15,7 +15,7 @@ internal static class Level06Pieces
 {
     const float Px = 1f / ArtLibrary.ArtPixelsPerUnit;
     public const string FrogSkeleton = "l06_frog";
-    public const string SkyRegion = "l06_sky", HillsRegion = "l06_hills";
+    public const string HorizonRegion = "l06_horizon", HillsRegion = "l06_hills";
     const string CircleFill = "l06_circle_fill", CircleShine = "l06_circle_shine";
     const string BalloonFill = "l06_balloon_fill", BalloonLine = "l06_balloon_line";
     const string LimpFill = "l06_balloon_limp_fill", LimpLine = "l06_balloon_limp_line";
@@ -24,6 +24,8 @@ internal static class Level06Pieces
 
     /// <summary>The frog's mound in the meadow picture (1920 × 360): its top is 80 px below the picture's top.</summary>
     public const float MoundTopAboveCentre = (180f - 80f) * Px;
+    /// <summary>The far hills' tops are 48 to 92 px below the meadow picture's top.</summary>
+    public const float FarHillsBelowTop = 70f * Px;
     /// <summary>The balloon picture (150 × 200) has its knot 82 px below its centre: the knot is the balloon's origin.</summary>
     const float BalloonKnotBelowCentre = 82f * Px;
     /// <summary>The limp balloon (60 × 80) has its knot 36 px below its centre.</summary>

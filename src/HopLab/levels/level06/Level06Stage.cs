@@ -9,10 +9,16 @@ namespace HopLab.Levels.Level06;
 /// </summary>
 public class Level06Stage : Component
 {
-    public SpriteRenderer? sky;
+    /// <summary>The pale glow over the horizon; the sky above it is the camera's own colour.</summary>
+    public SpriteRenderer? horizon;
+    /// <summary>How far the glow's bottom hides behind the meadow's top.</summary>
+    public float horizonBelowHillsTop = 0.15f;
     /// <summary>Meadow pieces, the first in the middle and the others beside it, left then right.</summary>
     public List<Transform> list_Hills = new();
     public float hillsWidth = 5.333f;
+    public float hillsHeight = 1f;
+    /// <summary>The far hills' tops, below the meadow picture's top edge.</summary>
+    public float farHillsBelowTop = 0.2f;
     /// <summary>The mound's top, where the frog stands, above the meadow picture's centre.</summary>
     public float moundTopAboveCentre = 0.278f;
     public List<Level_06_Pillow> list_Pillows = new();
@@ -32,14 +38,16 @@ public class Level06Stage : Component
     public void Layout(Vector2 viewSize, float frogFeetY)
     {
         view = viewSize;
-        if (sky != null)
-        {
-            var t = sky.transform;
-            t.localPosition = new Vector3(0f, 0f, t.localPosition.Z);
-            // the picture is 1 unit per side of art: stretch it over the whole view
-            sky.size = new Vector2(viewSize.X + 0.1f, viewSize.Y + 0.1f);
-        }
         float hillsY = frogFeetY - moundTopAboveCentre;
+        if (horizon != null && horizon.sprite != null)
+        {
+            // stretched across the view, its bottom behind the far hills
+            float h = horizon.sprite.bounds.size.Y;
+            horizon.size = new Vector2(viewSize.X + 0.1f, h);
+            var t = horizon.transform;
+            float hillsTop = hillsY + hillsHeight * 0.5f - farHillsBelowTop;
+            t.localPosition = new Vector3(0f, hillsTop - horizonBelowHillsTop + h * 0.5f, t.localPosition.Z);
+        }
         for (int i = 0; i < list_Hills.Count; i++)
         {
             var h = list_Hills[i];

@@ -63,7 +63,11 @@ public static class Level06Template
     const int BalloonSpareAnchors = 10, BubbleSpareAnchors = 24;
 
     // Scenery.
-    static readonly Color SkyTop = Hex(0x4CC9F0);
+    /// <summary>
+    /// The sky is the camera's clear colour, with a pale glow over the hills: a sky picture over the
+    /// whole view would cost as much filling as all the rest of the screen.
+    /// </summary>
+    static readonly Color SkyTop = Hex(0x5ACDF3);
     /// <summary>Cloud cushions: places as shares of the view's half sizes, drifting a few hundredths up and down.</summary>
     static readonly Vector2[] PillowPlaces = { new(-0.62f, 0.55f), new(0.55f, 0.66f), new(-0.2f, 0.18f), new(0.78f, 0.05f) };
     static readonly string[] PillowRegions = { "l06_pillow_1", "l06_pillow_2", "l06_pillow_3", "l06_pillow_2" };
@@ -103,16 +107,19 @@ public static class Level06Template
     {
         var go = Child(parent, "Stage", Vector3.Zero);
         var stage = go.AddComponent<Level06Stage>();
-        var sky = Child(go, "Sky", new Vector3(0f, 0f, SkyZ)).AddComponent<SpriteRenderer>();
-        sky.sprite = ArtLibrary.GetSprite(Level06Pieces.SkyRegion);
-        stage.sky = sky;
-        stage.hillsWidth = ArtLibrary.WorldSize(Level06Pieces.HillsRegion).X;
+        var horizon = Child(go, "Horizon", new Vector3(0f, 0f, SkyZ)).AddComponent<SpriteRenderer>();
+        horizon.sprite = ArtLibrary.GetSprite(Level06Pieces.HorizonRegion);
+        stage.horizon = horizon;
+        var hills = ArtLibrary.WorldSize(Level06Pieces.HillsRegion);
+        stage.hillsWidth = hills.X;
+        stage.hillsHeight = hills.Y;
+        stage.farHillsBelowTop = Level06Pieces.FarHillsBelowTop;
         stage.moundTopAboveCentre = Level06Pieces.MoundTopAboveCentre;
         for (int i = 0; i < HillsPieces; i++)
         {
-            var hills = Child(go, "Hills" + i, new Vector3(0f, 0f, HillsZ));
-            hills.AddComponent<SpriteRenderer>().sprite = ArtLibrary.GetSprite(Level06Pieces.HillsRegion);
-            stage.list_Hills.Add(hills.transform);
+            var piece = Child(go, "Hills" + i, new Vector3(0f, 0f, HillsZ));
+            piece.AddComponent<SpriteRenderer>().sprite = ArtLibrary.GetSprite(Level06Pieces.HillsRegion);
+            stage.list_Hills.Add(piece.transform);
         }
         for (int i = 0; i < PillowPlaces.Length; i++)
         {

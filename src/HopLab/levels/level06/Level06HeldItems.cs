@@ -41,7 +41,7 @@ public class Level06HeldItems : Component
     /// <summary>The ring's radius: a growing bubble bulges out of the ring by its own size.</summary>
     public float ringRadius = 0.08f;
     /// <summary>Radius of the bubble picture at scale 1, in the wand's units.</summary>
-    public float BubbleArtRadius = 0.3f;
+    public float bubbleArtRadius = 0.3f;
     /// <summary>Poses settle within about this many seconds.</summary>
     public float poseTime = 0.12f;
 
@@ -155,7 +155,7 @@ public class Level06HeldItems : Component
                 }
                 t.localScale = new Vector3(s, s, 1f);
                 // the bubble swells out of the ring, away from the wand's handle
-                float bulge = MathF.Max(0f, s * BubbleArtRadius - ringRadius);
+                float bulge = MathF.Max(0f, s * bubbleArtRadius - ringRadius);
                 t.localPosition = new Vector3(ringCentre.X, ringCentre.Y + bulge, ringCentre.Z);
             }
         }

@@ -261,7 +261,7 @@ internal static class Level06Pieces
         held.bubbleGO = ring;
         held.bubbleArt = bubbleArt;
         held.ringRadius = WandRingRadius;
-        held.BubbleArtRadius = BubbleRadius;
+        held.bubbleArtRadius = BubbleRadius;
         held.bubbleFilmScale = WandRingRadius / BubbleRadius;
         wand.SetActive(false);
         return held;

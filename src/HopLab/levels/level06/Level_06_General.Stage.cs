@@ -25,6 +25,11 @@ public partial class Level_06_General
     };
     const string EffectsFolder = "Sounds/Effects/";
 
+    /// <summary>Circles and the record flag keep this far from the HUD.</summary>
+    const float HudMargin = 0.03f;
+    readonly List<SpriteRenderer> hudRenderers = new(4);
+    readonly List<Rect> flagHud = new(4);
+
     Vector2 laidOutFor;
     float bannerLaidOut = -1f;
     /// <summary>The banner can come or go at any time; asking the ads kit costs a little, so it is asked every two seconds.</summary>
@@ -52,8 +57,16 @@ public partial class Level_06_General
             }
         Task.Run(() =>
         {
-            foreach (var path in paths)
-                for (int take = 1; take < SoundLibrary.TakeCount(path); take++) SoundLibrary.GetTake(path, take);
+            try
+            {
+                foreach (var path in paths)
+                    for (int take = 1; take < SoundLibrary.TakeCount(path); take++) SoundLibrary.GetTake(path, take);
+            }
+            catch (Exception ex)
+            {
+                // a take that failed here is made (or fails again, logged) when it is first played
+                Debug.LogException(ex, "making the bubble level's sound takes");
+            }
         });
     }
 
@@ -86,16 +99,14 @@ public partial class Level_06_General
     {
         var stage = script_Stage;
         if (stage == null) return;
-        KeepCirclesOffTheHud(flagHud);
+        HudRects(flagHud);
         stage.ShowRecord(GamesMainConfig.GetLevelRecord(currentLevel), flagHud);
     }
 
-    readonly List<Rect> flagHud = new(4);
-
     void Step() => turnSteps++;
 
-    /// <summary>The pause button's and the counters' rectangles as the game's view sees them.</summary>
-    void KeepCirclesOffTheHud(List<Rect> rects)
+    /// <summary>The pause button's and the counters' rectangles (with a margin) as the game's view sees them.</summary>
+    void HudRects(List<Rect> rects)
     {
         rects.Clear();
         if (hudRenderers.Count == 0) FindHudRenderers();
@@ -114,10 +125,6 @@ public partial class Level_06_General
             rects.Add(new Rect(min.X - HudMargin, min.Y - HudMargin, max.X - min.X + 2f * HudMargin, max.Y - min.Y + 2f * HudMargin));
         }
     }
-
-    /// <summary>Circles keep this far from the HUD.</summary>
-    const float HudMargin = 0.03f;
-    readonly List<SpriteRenderer> hudRenderers = new(4);
 
     /// <summary>The big plate of each HUD piece stands for it (icons and numbers sit inside it).</summary>
     void FindHudRenderers()

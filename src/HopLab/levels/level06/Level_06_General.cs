@@ -97,7 +97,7 @@ public partial class Level_06_General : LevelsMainClass
         Step();
         var circles = script_CircleController;
         if (circles == null) return;
-        KeepCirclesOffTheHud(circles.list_BlockedRect);
+        HudRects(circles.list_BlockedRect);
         circles.Generate();
     }
 

@@ -6,6 +6,8 @@ cd "$(dirname "$0")"
 need=()
 command -v Xvfb >/dev/null 2>&1 || need+=(xvfb xauth)
 command -v sox >/dev/null 2>&1 || need+=(sox)
+# the window-shape test resizes the real window and presses its keys from outside
+command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 [ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need+=(libgl1 libgl1-mesa-dri)
 ldconfig -p 2>/dev/null | grep -q libXrandr.so.2 || need+=(libxrandr2 libxinerama1 libxcursor1 libxi6)
 # the server's PostgreSQL tests run their own cluster from these tools (they skip without them)

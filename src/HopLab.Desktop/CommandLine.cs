@@ -14,17 +14,20 @@ public sealed class CommandLine
     public const int MinWindowSide = 64, MaxWindowSide = 16384;
 
     public int Width = 1280, Height = 720;
-    public bool Fullscreen, Headless, Autoplay, NoAds;
+    public bool Fullscreen, Headless, Autoplay, NoAds, AdsOffline, FixedStep;
     public string? DataDir, LogPath, Screen, ScreenshotPath, RecordAudioPath, ArtSheetPath, SkinSheetPath, ExportSoundsDir, AdsServer;
     public int? Seed, Frames;
+    /// <summary>The lowest level written to the log; development traces are debug lines.</summary>
+    public LogLevel LogLevel = LogLevel.Info;
     public bool Help, Version;
 
-    public const string Keys = "Keys: F11 or Alt+Enter fullscreen, F12 screenshot into the data folder, Escape = back.";
+    public const string Keys = "Keys: F11 or Alt+Enter fullscreen, F12 screenshot into the data folder, Escape = back, arrow keys page the dressing room.";
 
     static readonly Option<(int W, int H)?> size = new("--size") { HelpName = "WxH", Description = "window size in pixels (default 1280x720)", CustomParser = ParseSize };
     static readonly Option<bool> fullscreen = Flag("--fullscreen", "start fullscreen (F11 or Alt+Enter toggles)");
     static readonly Option<string> dataDir = FolderOption("--data-dir", "DIR", "folder for prefs.json, the log and screenshots");
     static readonly Option<string> log = FileOption("--log", "PATH", "log file (default DIR/hoplab.log)");
+    static readonly Option<LogLevel?> logLevel = new("--log-level") { HelpName = "LEVEL", Description = "lowest level the log keeps: debug, info (default), warning or error", CustomParser = ParseLevel };
     static readonly Option<int?> seed = new("--seed") { HelpName = "N", Description = "seed the game's random numbers", CustomParser = r => Whole(r, "--seed", int.MinValue) };
     static readonly Option<string> screen = new("--screen") { HelpName = "NAME", Description = "start on a game screen (Menu, DressingRoom, Level_01_Jump ...)" };
     static readonly Option<bool> autoplay = Flag("--autoplay", "a bot plays the current screen");
@@ -36,7 +39,9 @@ public sealed class CommandLine
     static readonly Option<string> skinSheet = FileOption("--skin-sheet", "PATH", "draw the frog in all 29 skins in a window, save it as PNG and exit");
     static readonly Option<string> exportSounds = FolderOption("--export-sounds", "DIR", "write every sound as a WAV file under DIR and exit");
     static readonly Option<string> adsServer = new("--ads-server") { HelpName = "URL", Description = "use this publisher server instead of the embedded one" };
-    static readonly Option<bool> noAds = Flag("--no-ads", "no advertising server traffic");
+    static readonly Option<bool> noAds = Flag("--no-ads", "no ads of any kind shown and no advertising traffic sent");
+    static readonly Option<bool> adsOffline = Flag("--ads-offline", "no advertising server: house ads by the kit's built-in rules");
+    static readonly Option<bool> fixedStep = Flag("--fixed-step", "in a window, every frame moves the game on by 1/60 s whatever the real time (repeatable screenshots)");
     static readonly RootCommand root = BuildRoot();
     // no response files (a path may begin with '@') and no bundling of short options
     static readonly ParserConfiguration parsing = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
@@ -44,7 +49,7 @@ public sealed class CommandLine
     static RootCommand BuildRoot()
     {
         var r = new RootCommand("HopLab: a frog and a professor play six mini-games.");
-        foreach (var o in new Option[] { size, fullscreen, dataDir, log, seed, screen, autoplay, frames, screenshot, recordAudio, headless, artSheet, skinSheet, exportSounds, adsServer, noAds })
+        foreach (var o in new Option[] { size, fullscreen, dataDir, log, logLevel, seed, screen, autoplay, frames, screenshot, recordAudio, headless, artSheet, skinSheet, exportSounds, adsServer, noAds, adsOffline, fixedStep })
             r.Options.Add(o);
         r.Directives.Clear();
         // "--data-dir --headless" is a missing folder, not a folder named --headless
@@ -86,6 +91,8 @@ public sealed class CommandLine
             Headless = result.GetValue(headless),
             Autoplay = result.GetValue(autoplay),
             NoAds = result.GetValue(noAds),
+            AdsOffline = result.GetValue(adsOffline),
+            FixedStep = result.GetValue(fixedStep),
             DataDir = result.GetValue(dataDir),
             LogPath = result.GetValue(log),
             Screen = result.GetValue(screen),
@@ -99,6 +106,7 @@ public sealed class CommandLine
             Frames = result.GetValue(frames),
         };
         if (result.GetValue(size) is (int w, int h)) (o.Width, o.Height) = (w, h);
+        if (result.GetValue(logLevel) is LogLevel level) o.LogLevel = level;
         return o;
     }
 
@@ -131,6 +139,20 @@ public sealed class CommandLine
         string s = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         if (int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) && n >= min) return n;
         result.AddError(min > 0 ? $"{name} needs a positive whole number, got '{s}'" : $"{name} needs a whole number, got '{s}'");
+        return null;
+    }
+
+    static LogLevel? ParseLevel(ArgumentResult result)
+    {
+        string s = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        switch (s.ToLowerInvariant())
+        {
+            case "debug": return LogLevel.Debug;
+            case "info": return LogLevel.Info;
+            case "warning": return LogLevel.Warning;
+            case "error": return LogLevel.Error;
+        }
+        result.AddError($"--log-level needs debug, info, warning or error, got '{s}'");
         return null;
     }
 

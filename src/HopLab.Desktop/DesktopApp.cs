@@ -12,6 +12,8 @@ namespace HopLab.Desktop;
 public static class DesktopApp
 {
     const int SkinSheetSceneIndex = 90; // a tool scene outside the build's three
+    /// <summary>How long a closing game waits for the kit's session report: a hung network must not hold the window open.</summary>
+    public const double CloseReportSeconds = 2.0;
     static volatile bool stopSignalled;
     public static int Run(string[] args)
     {
@@ -88,6 +90,7 @@ public static class DesktopApp
         using var heldLock = folderLock;
 
         using var log = new FileLog(o.LogPath ?? Path.Combine(dataDir, "hoplab.log"));
+        Debug.MinimumLevel = o.LogLevel;
         Debug.Sink = (level, text) =>
         {
             // a line folded into a repeat count is not echoed either
@@ -207,6 +210,11 @@ public static class DesktopApp
             stats.Frame(sw.Elapsed.TotalMilliseconds);
         }
         Console.WriteLine(stats.ToJson(CurrentScreen(), GameApp.Stats, null));
+        CloseGame(() =>
+        {
+            host.Step(1f / 60f);
+            Thread.Sleep(1); // the report travels in real time
+        });
         Debug.Log($"headless run ended after {stats.Frames} frames");
         return 0;
     }
@@ -284,7 +292,7 @@ public static class DesktopApp
 
             // minimised: sounds hold their place instead of running on unheard
             AudioListener.pause = Raylib.IsWindowMinimized();
-            float dt = framesDone == 1 ? 1f / 60f : Raylib.GetFrameTime();
+            float dt = framesDone == 1 || o.FixedStep ? 1f / 60f : Raylib.GetFrameTime();
             Raylib.BeginDrawing();
             step.Restart();
             host.Step(dt);
@@ -300,12 +308,36 @@ public static class DesktopApp
         }
         double fps = stats.Frames / Math.Max(1e-6, stats.WallSeconds);
         if (o.Frames != null) Console.WriteLine(stats.ToJson(CurrentScreen(), GameApp.Stats, fps));
+        // the window goes at once; the game still runs out of sight while the report leaves
+        Raylib.SetWindowState(ConfigFlags.HiddenWindow);
+        CloseGame(() =>
+        {
+            Raylib.BeginDrawing();
+            host.Step(1f / 60f);
+            Raylib.EndDrawing();
+            device.Pump();
+            Thread.Sleep(5);
+        });
         Debug.Log($"window closed after {stats.Frames} frames ({fps:0.0} fps)");
         host.Dispose();
         renderer.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>
+    /// The end of a run, however it came (the close button, SIGTERM, Ctrl+C, --frames, the exit's question):
+    /// the running screen ends as its way back would, preferences are written, and the kit's session report
+    /// gets a few frames to leave, never more than <see cref="CloseReportSeconds"/>.
+    /// </summary>
+    static void CloseGame(Action frame)
+    {
+        GameApp.Close();
+        var sw = Stopwatch.StartNew();
+        do frame();
+        while (GameApp.IsCloseReportPending && sw.Elapsed.TotalSeconds < CloseReportSeconds);
+        if (GameApp.IsCloseReportPending) Debug.LogWarning($"the session report did not reach the publisher's server within {CloseReportSeconds:0.#} s; closing without it");
     }
 
     static void ToggleFullscreen()

@@ -8,7 +8,8 @@ namespace HopLab.Desktop;
 
 /// <summary>
 /// Where the ads kit's traffic goes: by default a reference publisher server inside this process on
-/// a free loopback port (so a fresh checkout plays with working house ads), or a real server, or none.
+/// a free loopback port (so a fresh checkout plays with working house ads), or a real server, or none
+/// (the kit's built-in rules); or no advertising at all.
 /// </summary>
 public sealed class EmbeddedAdServer : IDisposable
 {
@@ -26,12 +27,13 @@ public sealed class EmbeddedAdServer : IDisposable
     /// <summary>Starts in the background; <see cref="Attach"/> waits for it and points the kit at it.</summary>
     public static EmbeddedAdServer Begin(CommandLine o, string dataDir)
     {
-        if (o.NoAds || o.AdsServer != null) return new EmbeddedAdServer(null);
+        if (o.NoAds || o.AdsOffline || o.AdsServer != null) return new EmbeddedAdServer(null);
         var options = new AdServerOptions
         {
             Port = 0,
             DatabasePath = Path.Combine(dataDir, "adserver.db"),
-            Log = line => Debug.Log("adserver: " + line),
+            // one line per request: a developer's trace, not the player's log
+            Log = line => Debug.LogDebug("adserver: " + line),
         };
         // a fresh secret each run: the embedded server trusts only this process
         var token = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
@@ -42,12 +44,25 @@ public sealed class EmbeddedAdServer : IDisposable
     /// <summary>Configures the kit before it is created; false when the embedded server could not start.</summary>
     public bool Attach(CommandLine o)
     {
-        // on the desktop the ad networks are the kit's simulated ones, drawn in this window
-        KitHost.CreateNativeBridge = () => new DesktopAdsBridge(DesktopAdsBridge.DefaultOptions);
+        // on the desktop the ad networks are the kit's simulated ones, drawn in this window; with --autoplay
+        // a bot sits at it and answers the full-screen units as a child would, so long runs keep playing
+        bool autoplay = o.Autoplay;
+        KitHost.CreateNativeBridge = () =>
+        {
+            var options = DesktopAdsBridge.DefaultOptions;
+            options.AutoplayChild = autoplay;
+            return new DesktopAdsBridge(options);
+        };
         if (o.NoAds)
         {
+            AdsSettings.DisableAds();
+            Debug.Log("ads: off, no unit shown and nothing sent (--no-ads)");
+            return true;
+        }
+        if (o.AdsOffline)
+        {
             AdsSettings.DisableNetwork();
-            Debug.Log("ads: server traffic off (--no-ads)");
+            Debug.Log("ads: no server, the kit's built-in rules (--ads-offline)");
             return true;
         }
         if (o.AdsServer != null)

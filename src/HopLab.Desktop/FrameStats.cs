@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using HopLab.Shell;
+using Tevra.Ads.Plugin;
 
 namespace HopLab.Desktop;
 
@@ -54,6 +55,8 @@ public sealed class FrameStats
         sb.Append(ci, $"\"deaths\":{game.deaths},");
         sb.Append(ci, $"\"level_starts\":{game.levelStarts},");
         sb.Append(ci, $"\"longest_stall_s\":{game.longestStallSeconds:0.##}");
+        var ads = DesktopAdsBridge.Shown;
+        sb.Append(ci, $",\"ads_shown\":{{\"banner\":{ads.Banner},\"interstitial\":{ads.Interstitial},\"rewarded\":{ads.Rewarded},\"game_top\":{ads.GameTop}}}");
         if (fps is double f) sb.Append(ci, $",\"fps\":{f:0.#}");
         sb.Append(ci, $",\"wall_seconds\":{wall.Elapsed.TotalSeconds:0.###}");
         sb.Append('}');

@@ -32,6 +32,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--data-dir {d}/folder/new/deeper", "data={d}/folder/new/deeper")]
     [InlineData("--data-dir={d}/folder", "data={d}/folder")]
     [InlineData("--log {d}/file.txt", "log={d}/file.txt")]
+    [InlineData("", "level=Info")]
+    [InlineData("--log-level debug", "level=Debug")]
+    [InlineData("--log-level=WARNING", "level=Warning")]
     [InlineData("--screenshot {d}/shots/one.png --record-audio {d}/folder/a.wav", "shot={d}/shots/one.png audio={d}/folder/a.wav")]
     [InlineData("--screen Level_01_Jump", "screen=Level_01_Jump")]
     [InlineData("--ads-server https://ads.example:8443/base/", "ads=https://ads.example:8443/base")]
@@ -54,6 +57,7 @@ public sealed class CommandLineTests : IDisposable
                 "seed" => o!.Seed?.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 "data" => o!.DataDir,
                 "log" => o!.LogPath,
+                "level" => o!.LogLevel.ToString(),
                 "shot" => o!.ScreenshotPath,
                 "audio" => o!.RecordAudioPath,
                 "screen" => o!.Screen,
@@ -97,6 +101,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--export-sounds {d}/file.txt", "--export-sounds")]
     [InlineData("--log {d}/folder", "--log")]
     [InlineData("--screen", "--screen")]
+    [InlineData("--log-level loud", "--log-level needs debug, info, warning or error")]
     [InlineData("--ads-server ftp://example", "--ads-server needs an http(s) address")]
     [InlineData("--ads-server example.com", "--ads-server needs an http(s) address")]
     [InlineData("--ads-server http://user:secret@example.com", "--ads-server must not carry a user name or password")]

@@ -42,7 +42,8 @@ public class DesktopRunTests
     {
         var dir = DesktopProcess.TempDir("logo");
         var shot = Path.Combine(dir, "logo.png");
-        var r = DesktopProcess.Run(new[] { "--frames", "120", "--screenshot", shot, "--data-dir", dir }, window: true);
+        // two seconds into the logo on any machine: the game moves on 1/60 s a frame however slow the renderer is
+        var r = DesktopProcess.Run(new[] { "--frames", "120", "--fixed-step", "--screenshot", shot, "--data-dir", dir }, window: true);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         using var bmp = SKBitmap.Decode(shot);
         // the logo screen's soft cream background, and the teal emblem in the middle
@@ -65,7 +66,7 @@ public class DesktopRunTests
         var r = DesktopProcess.Run(new[] { "--headless", "--frames", "240", "--data-dir", dir, "--seed", "3" }, window: false);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         var stats = ParseStats(r.Stdout);
-        foreach (var key in new[] { "frames", "screen", "exceptions", "frame_ms_median", "frame_ms_p99", "alloc_bytes_per_frame", "distance", "coins", "deaths" })
+        foreach (var key in new[] { "frames", "screen", "exceptions", "frame_ms_median", "frame_ms_p99", "alloc_bytes_per_frame", "distance", "coins", "deaths", "ads_shown" })
             Assert.True(stats.TryGetProperty(key, out _), $"missing {key}");
         Assert.Equal(240, stats.GetProperty("frames").GetInt32());
     }

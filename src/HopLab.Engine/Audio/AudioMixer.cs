@@ -64,7 +64,8 @@ internal sealed class AudioMixer
     internal void Mix(Span<float> dest)
     {
         dest.Clear();
-        bool listenerPaused = AudioListener.pause;
+        // a paused application (minimised, or covered by a full-screen unit) holds its sounds where they are
+        bool listenerPaused = AudioListener.pause || Input.IsPaused;
         int keep = 0;
         for (int i = 0; i < sources.Count; i++)
         {

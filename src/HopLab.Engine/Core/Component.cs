@@ -55,7 +55,7 @@ public abstract class Component : Object
 
     /// <summary>Called once when the application loses (false) or regains (true) focus.</summary>
     protected virtual void OnApplicationFocus(bool hasFocus) { }
-    /// <summary>Called when the application is paused (minimised) or resumed.</summary>
+    /// <summary>Called when the application is paused (minimised, or covered by a full-screen unit: <see cref="Application.isCovered"/>) or resumed.</summary>
     protected virtual void OnApplicationPause(bool paused) { }
 
     protected internal virtual void OnTriggerEnter2D(Collider2D other) { }

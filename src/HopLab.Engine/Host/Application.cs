@@ -25,6 +25,19 @@ public static class Application
     public static string systemLanguage => platformImpl.SystemLanguage;
     public static bool IsQuitRequested => quitRequested;
 
+    /// <summary>
+    /// Set while something drawn above the game stands for another activity over it (a full-screen ad): the
+    /// application then counts as paused, as a phone pauses an app under another activity. It takes effect
+    /// at the next frame: the pause is broadcast, game time stands still and the sounds hold their place.
+    /// </summary>
+    public static bool isCovered { get; set; }
+
+    /// <summary>Paused this frame: the window minimised or the game covered.</summary>
+    public static bool isPaused => Input.IsPaused;
+
+    /// <summary>Only the window's own pause (minimised); what stands over the game keeps running while it is not.</summary>
+    public static bool isWindowPaused => Input.IsDevicePaused;
+
     /// <summary>Asks the host to end after this frame.</summary>
     public static void Quit()
     {
@@ -65,6 +78,7 @@ public static class Application
     {
         platformImpl = platform;
         quitRequested = false;
+        isCovered = false;
         quitting = null;
         targetFrameRate = -1;
     }

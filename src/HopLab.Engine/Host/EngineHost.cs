@@ -21,7 +21,8 @@ public sealed class EngineOptions
 }
 
 /// <summary>
-/// Runs frames. One frame, in order: main-loop queue, input snapshot, Start of new components,
+/// Runs frames. One frame, in order: main-loop queue, input snapshot (from here a paused application's
+/// game time stands still), Start of new components,
 /// fixed steps (FixedUpdate, physics, contacts, fixed-step routines), Update, routines, delayed
 /// calls, tweens, LateUpdate, end-of-frame routines, the destruction flush, a pending scene load,
 /// audio mixing, then the draw list handed to the render backend. Creating a host resets the
@@ -95,11 +96,18 @@ public sealed class EngineHost : IDisposable
         Time.unscaledDt = unscaled;
         Time.dt = unscaled * Time.timeScale;
         Time.unscaledT += unscaled;
+        float gameTimeBefore = Time.t;
         Time.t += Time.dt;
 
         MainLoop.Pump();
 
         var (focusChanged, pauseChanged) = Input.BeginFrame(InputSource);
+        if (Input.IsPaused)
+        {
+            // a paused application's game clock stands still; unscaled time runs on for what covers it
+            Time.t = gameTimeBefore;
+            Time.dt = 0f;
+        }
         if (focusChanged) world.BroadcastFocus(Application.isFocused);
         // a game that loses focus or is minimised may be closed from outside next: saves go now
         if ((focusChanged && !Application.isFocused) || (pauseChanged && Input.IsPaused)) PlayerPrefs.Flush();

@@ -44,6 +44,9 @@ public sealed class InputSimulator : IInputSource
     /// <summary>Press and release in the same frame.</summary>
     public void Click(float x, float y) { Press(x, y); Release(x, y); }
 
+    /// <summary>The mouse wheel turned by <paramref name="delta"/> notches (positive away from the user).</summary>
+    public void Scroll(float delta) => Queue(s => s.scrollDelta += delta);
+
     public void KeyDown(KeyCode key) => Queue(s => { s.keysPressed.Add(key); keys.Add(key); });
     public void KeyUp(KeyCode key) => Queue(s => { s.keysReleased.Add(key); keys.Remove(key); });
     public void Tap(KeyCode key) { KeyDown(key); KeyUp(key); }

@@ -188,8 +188,50 @@ internal sealed class ContactTracker
         return p;
     }
 
+    /// <summary>Up to this many moving shapes, static triggers far from all of them skip their query.</summary>
+    const int MaxMoverBoxes = 32;
+    // boxes of the shapes on moving bodies this step; a trigger on a static body reports only against those
+    readonly List<AABB> moverBoxes = new();
+    bool useMoverBoxes;
+
+    void GatherMoverBoxes()
+    {
+        moverBoxes.Clear();
+        useMoverBoxes = true;
+        var bodies = pw.bodies;
+        for (int i = 0; i < bodies.Count && useMoverBoxes; i++)
+        {
+            var rb = bodies[i];
+            var b = rb.body;
+            if (!rb.inSimulation || b == null || !b.Enabled || b.BodyType == ABodyType.Static) continue;
+            b.GetTransform(out ATransform xf);
+            var list = b.FixtureList;
+            for (int f = 0; f < list.Count && useMoverBoxes; f++)
+            {
+                var shape = list[f].Shape;
+                for (int k = 0; k < shape.ChildCount; k++)
+                {
+                    if (moverBoxes.Count >= MaxMoverBoxes) { useMoverBoxes = false; break; }
+                    shape.ComputeAABB(out AABB box, ref xf, k);
+                    moverBoxes.Add(box);
+                }
+            }
+        }
+    }
+
+    bool NearAMover(ref AABB box)
+    {
+        for (int i = 0; i < moverBoxes.Count; i++)
+        {
+            var m = moverBoxes[i];
+            if (AABB.TestOverlap(ref box, ref m)) return true;
+        }
+        return false;
+    }
+
     void DetectTriggers()
     {
+        GatherMoverBoxes();
         var cols = pw.colliders;
         for (int i = 0; i < cols.Count; i++)
         {
@@ -209,6 +251,8 @@ internal sealed class ContactTracker
                 for (int k = 0; k < children; k++)
                 {
                     fx.Shape.ComputeAABB(out qBox, ref qXf, k);
+                    // a static trigger away from every moving shape has nothing to meet
+                    if (qStatic && useMoverBoxes && !NearAMover(ref qBox)) continue;
                     qChild = k;
                     tested.Clear();
                     pw.world.QueryAABB(triggerQuery, ref qBox);

@@ -15,6 +15,7 @@ internal static class DeveloperScreens
         ("HudDemo", () => HudDemoScreen.Template),
         ("ParalaxDemo", () => ParalaxDemoScreen.Template),
         ("LevelLifeTest", () => LevelLifeTestScreen.Template),
+        ("AdsConsole", () => AdsConsoleScreen.Template),
     };
 
     public static IEnumerable<string> Names() => screens.Select(s => s.name);

@@ -51,6 +51,26 @@ public static class GameApp
         if (screenNames.Count == 0) SetScreenNames(ScreenCatalog.Names().Concat(DeveloperScreens.Names()).Concat(SceneTable.StartableSceneNames));
     }
 
+    /// <summary>
+    /// The window closed or the process was told to stop: the running screen ends as its way back would
+    /// (a level keeps its record), preferences are written, and the kit sends its session report as after
+    /// its quit question. Nothing happens when the game has already quit by itself.
+    /// </summary>
+    public static void Close()
+    {
+        if (Application.IsQuitRequested) return;
+        var ads = Tevra.Ads.TevraAds._get;
+        if (ads != null)
+        {
+            try { ads.AppQuit(); }
+            catch (Exception ex) { Debug.LogException(ex, "the kit's quit at close"); }
+        }
+        Application.Quit();
+    }
+
+    /// <summary>Whether the kit's session report is still on its way; a host waits a little for it before it ends.</summary>
+    public static bool IsCloseReportPending => Tevra.Ads.Net.NetRequest._get is Tevra.Ads.Net.NetBase net && net._isSessionSending;
+
     /// <summary>Registers art, sounds, skeletons and scenes. Rasterises art when the host draws.</summary>
     public static void RegisterContent(string assetsRoot, float artScale, bool rasterize)
     {

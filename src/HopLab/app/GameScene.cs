@@ -3,6 +3,7 @@ using HopLab.Hud;
 using HopLab.Popups;
 using HopLab.Shell;
 using HopLab.Shell.Screens;
+using Tevra.Ads;
 
 namespace HopLab.App;
 
@@ -35,6 +36,8 @@ public static class GameScene
         HudPrefabs.CreateSceneHud();
         PopupPrefabs.CreateScenePopups();
 
+        // the first screen lays itself out around the publisher's banner: the kit must know it by then
+        if (createAds) TevraAds.Create(null);
         if (start != null) Object.Instantiate(start, Vector3.Zero);
     }
 

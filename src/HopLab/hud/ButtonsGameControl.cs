@@ -26,6 +26,8 @@ public class ButtonsGameControl : ButtonsMain
     public bool isLocal;
     public Vector3 showPos, hidePos;
     protected bool isHide, isShow;
+    /// <summary>Where the button is going (shown or hidden), and whether a processed show is still to arrive.</summary>
+    bool wantShown, showPending;
     /// <summary>The camera whose size sets the edges; the main camera when empty.</summary>
     public Camera? usingCamera;
 
@@ -47,7 +49,9 @@ public class ButtonsGameControl : ButtonsMain
         {
             case ORIENTATION_TYPE.horisontal:
                 showPos = new Vector3((view.X / 2f - size.X / 2f - showOffset.X) * sx, p.Y, p.Z);
-                hidePos = new Vector3((view.X / 2f + size.X / 2f) * sx, p.Y, p.Z);
+                // hidden beyond the real edge: a window wider than the capped layout must not show it
+                float edge = cam != null ? cam.orthographicSize * cam.aspect : view.X / 2f;
+                hidePos = new Vector3((MathF.Max(edge, view.X / 2f) + size.X / 2f) * sx, p.Y, p.Z);
                 break;
             case ORIENTATION_TYPE.vertical:
                 showPos = new Vector3(p.X, (view.Y / 2f - size.Y / 2f - showOffset.Y) * sy, p.Z);
@@ -67,6 +71,8 @@ public class ButtonsGameControl : ButtonsMain
         if (buttonOrientationType == ORIENTATION_TYPE.none) return;
         if (usingCamera == null) usingCamera = Camera.main;
         InitShowHidePos();
+        wantShown = activeOnStart;
+        showPending = false;
         if (activeOnStart)
         {
             isShow = true;
@@ -104,6 +110,8 @@ public class ButtonsGameControl : ButtonsMain
     /// <summary>Slides in; only a processed show takes touches and counts as shown once it has arrived.</summary>
     public void Show(bool isSetProcessedOnComplete)
     {
+        wantShown = true;
+        showPending = isSetProcessedOnComplete;
         var slide = Slide(showPos, Ease.SineOut);
         if (isSetProcessedOnComplete) slide.OnComplete(OnShowComplete);
     }
@@ -111,6 +119,8 @@ public class ButtonsGameControl : ButtonsMain
     /// <summary>Slides out; a processed hide stops taking touches at once.</summary>
     public void Hide(bool isSetProcessedOnComplete)
     {
+        wantShown = false;
+        showPending = false;
         isHide = true;
         isShow = false;
         if (isSetProcessedOnComplete) SetProcessed(false);
@@ -125,8 +135,30 @@ public class ButtonsGameControl : ButtonsMain
 
     public void SetActive(bool flag) => SetActive(flag, true);
 
+    /// <summary>
+    /// The window changed shape: the edge positions are taken again from where the owner has put the
+    /// button, and it stands at once where it was going (a show still under way arrives now).
+    /// </summary>
+    public virtual void Relayout()
+    {
+        if (buttonOrientationType == ORIENTATION_TYPE.none) return;
+        Tween.Stop(gameObject, SlideTweenName);
+        InitShowHidePos();
+        if (!wantShown)
+        {
+            SetHidePos();
+            return;
+        }
+        SetShowPos();
+        if (showPending) OnShowComplete();
+    }
+
+    /// <summary>Whether the button is shown or on its way in.</summary>
+    public bool IsWantShown => wantShown;
+
     void OnShowComplete()
     {
+        showPending = false;
         SetProcessed(true);
         isShow = true;
         isHide = false;

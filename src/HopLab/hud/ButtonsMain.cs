@@ -140,6 +140,20 @@ public class ButtonsMain : GamesTouchableObject
 
     // ---------- breathing ----------
 
+    /// <summary>The button is drawn at a new rest scale (a window changed shape): breathing starts again around it.</summary>
+    public void SetRestScale(float scale, float breathUp, float breathDown)
+    {
+        bool breathing = Tween.IsRunning(ScaleObject, BreathXTweenName) || Tween.IsRunning(ScaleObject, BreathYTweenName);
+        Tween.Stop(ScaleObject, BreathXTweenName);
+        Tween.Stop(ScaleObject, BreathYTweenName);
+        var t = ScaleObject.transform;
+        t.localScale = new Vector3(scale, scale, t.localScale.Z);
+        scaleFrom = scale;
+        scaleUp = breathUp * scale;
+        scaleDown = breathDown * scale;
+        if (breathing) StartAnimation();
+    }
+
     /// <summary>Starts the idle squash and stretch, the two axes in opposite phase.</summary>
     public void StartAnimation()
     {

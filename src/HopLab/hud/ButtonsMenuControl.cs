@@ -9,6 +9,13 @@ public class ButtonsMenuControl : ButtonsGameControl
     public override void InitShowHidePos()
     {
         base.InitShowHidePos();
+        var cam = usingCamera != null ? usingCamera : Camera.main;
+        if (buttonOrientationType == ORIENTATION_TYPE.horisontal && cam != null && script_Sprite != null)
+        {
+            // the screen's own buttons sit at the real edge, where the coin counter sits, in a window of any width
+            float edge = cam.orthographicSize * cam.aspect, sx = MathF.Sign(showPos.X);
+            showPos.X = (edge - script_Sprite.Size.X / 2f - showOffset.X) * sx;
+        }
         usingCamera = HudScreen.GuiCamera;
         if (usingCamera != null) transform.SetParent(usingCamera.transform, true);
         showPos.Z = zOrder;

@@ -84,14 +84,22 @@ public class GameCoinsController : GamesTouchableObject
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
-    /// <summary>A unit scale for the screen's back button.</summary>
-    public Vector3 GetScale() => Vector3.One;
+    /// <summary>The scale of the HUD's corner pieces (this counter, the screen's back button): 1 unless the window is narrow.</summary>
+    public Vector3 GetScale()
+    {
+        float k = UsefulFeatures.UiScale;
+        return new Vector3(k, k, 1f);
+    }
 
     /// <summary>Called by every screen when it starts; does its work once.</summary>
     public void Init()
     {
-        if (isInit) return;
-        transform.localScale = Vector3.One;
+        if (isInit)
+        {
+            // the window may have changed shape since the last screen laid the counter out
+            if (UsefulFeatures.CameraSize != laidOutFor) Relayout();
+            return;
+        }
         isInit = true;
         var gui = HudScreen.GuiCamera;
         if (transform.parent == null && gui != null) transform.SetParent(gui.transform, false);
@@ -99,16 +107,34 @@ public class GameCoinsController : GamesTouchableObject
         coins = GamesMainConfig.GetCoins();
         prevVal = coins;
         SetText(coins);
+        Relayout();
+        transform.localPosition = hidePos;
+    }
 
-        var size = UsefulFeatures.CameraSize;
+    Vector2 laidOutFor;
+    bool isShown;
+
+    /// <summary>The corner of the current view, at the HUD's scale; a shown counter moves there at once, a hidden one waits beyond the new edge.</summary>
+    public void Relayout()
+    {
+        var k = GetScale();
+        transform.localScale = k;
+        var size = laidOutFor = UsefulFeatures.CameraSize;
+        // measured again at the new scale: the rectangle is also where taps land
+        script_objectSizeGetter?.ReInit();
         var r = script_objectSizeGetter != null ? script_objectSizeGetter.ObjectRect : default;
         var c = r.center;
-        var p = new Vector3(size.X / 2f - r.width / 2f + c.X, size.Y / 2f - r.height / 2f + c.Y, ShownZ);
+        float w = r.width, h = r.height;
+        var p = new Vector3(size.X / 2f - w / 2f + c.X, size.Y / 2f - h / 2f + c.Y, ShownZ);
         showPos = p;
-        hidePos = p with { X = size.X / 2f + r.width / 2f + c.X };
-        var icon = coinAnimation != null ? coinAnimation.transform.localPosition : Vector3.Zero;
+        hidePos = p with { X = size.X / 2f + w / 2f + c.X };
+        var icon = coinAnimation != null ? coinAnimation.transform.localPosition * k.X : Vector3.Zero;
         coinsCollectPos = new Vector3(p.X + icon.X, p.Y, p.Z + icon.Z - FlightDepthOffset);
-        transform.localPosition = hidePos;
+        if (!isInit) return;
+        bool moving = Tween.IsRunning(gameObject, MoveTweenName);
+        Tween.Stop(gameObject, MoveTweenName);
+        transform.localPosition = isShown ? showPos : hidePos;
+        if (isShown && moving) OnShowArrived();
     }
 
     /// <summary>Called by every screen right after <see cref="Init"/>: takes taps on this screen, then shows or hides at once.</summary>
@@ -135,6 +161,7 @@ public class GameCoinsController : GamesTouchableObject
     /// <summary>Slides in at <paramref name="speed"/> units per second on unscaled time (0 jumps); takes taps once it has arrived.</summary>
     public void Show(float speed)
     {
+        isShown = true;
         Tween.Stop(gameObject, MoveTweenName);
         if (speed <= 0f)
         {
@@ -150,6 +177,7 @@ public class GameCoinsController : GamesTouchableObject
     /// <summary>Slides out to the right; a hidden counter takes no taps.</summary>
     public void Hide(float speed)
     {
+        isShown = false;
         HudScreen.Dispatcher?.AddUnprocessedObject(gameObject);
         Tween.Stop(gameObject, MoveTweenName);
         if (speed <= 0f)

@@ -37,15 +37,23 @@ public class ProgressBar_Distance : Component
     /// <summary>Called by the level root while the level is built.</summary>
     public void Init()
     {
-        transform.localScale = Vector3.One;
         lastRecord = GamesMainConfig.GetLevelRecord(HudScreen.CurrentLevel);
         var gui = HudScreen.GuiCamera;
         if (gui != null) transform.SetParent(gui.transform, false);
-        var size = UsefulFeatures.CameraSize;
-        var r = script_objectSizeGetter != null ? script_objectSizeGetter.ObjectRect : default;
-        transform.localPosition = new Vector3(size.X / 2f - r.width / 2f + r.center.X, size.Y / 2f - TopOffsetHeights * r.height, ShownZ);
+        Relayout();
         curDistance = 0f;
         Display();
+    }
+
+    /// <summary>Under the coin counter at the right edge of the current view, at the HUD's scale.</summary>
+    public void Relayout()
+    {
+        float k = UsefulFeatures.UiScale;
+        transform.localScale = new Vector3(k, k, 1f);
+        var size = UsefulFeatures.CameraSize;
+        script_objectSizeGetter?.ReInit();
+        var r = script_objectSizeGetter != null ? script_objectSizeGetter.ObjectRect : default;
+        transform.localPosition = new Vector3(size.X / 2f - r.width / 2f + r.center.X, size.Y / 2f - TopOffsetHeights * r.height, ShownZ);
     }
 
     public void AddDistance(float shift) => SetDistance(curDistance + shift, true);

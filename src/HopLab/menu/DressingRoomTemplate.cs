@@ -18,6 +18,8 @@ public static class DressingRoomTemplate
     const float SpotlightSurfaceY = -0.11f;
     const float ArrowY = 0.1f;
     const float ArrowScaleNarrow = 0.6f;
+    /// <summary>In a narrow window the arrows are drawn at this share of the HUD's scale, a little above the padlock.</summary>
+    const float ArrowScaleNarrowShare = 0.8f, ArrowGap = 0.04f;
     const float ArrowSlideSpeed = 2f;
     static readonly Vector2 ArrowOffset = new(0.05f, 0.05f);
     static readonly Vector2 ArrowOffsetNarrow = new(0.02f, 0.02f);
@@ -77,10 +79,6 @@ public static class DressingRoomTemplate
 
     static DressingRoom_General Build()
     {
-        var view = MenuArt.ViewSize();
-        float w = view.X, h = view.Y;
-        bool narrow = w < DressingRoomPageTemplate.NarrowWidth;
-
         var go = new GameObject("DressingRoom");
         var root = go.AddComponent<DressingRoom_General>();
         root.currentLevel = LEVEL_TYPE.DressingRoom;
@@ -90,13 +88,7 @@ public static class DressingRoomTemplate
         root.IsShowCoinsContainer = true;
         root.bot = go.AddComponent<DressingRoom_Bot>();
 
-        var bg = MenuArt.Size("dress_bg");
-        if (bg.Y > 0f)
-        {
-            // bottom on the screen's bottom, mirror in the middle; wider windows than the room zoom it in
-            float k = MathF.Max(h / bg.Y, (w + 0.05f) / bg.X);
-            MenuArt.Sprite(go.transform, "dress_bg", new Vector3(0f, -h / 2f + bg.Y * k / 2f, BackgroundZ), k);
-        }
+        root.backgroundGO = MenuArt.Sprite(go.transform, "dress_bg", new Vector3(0f, 0f, BackgroundZ));
         MenuArt.Sprite(go.transform, "dress_spotlight", new Vector3(0f, SpotlightSurfaceY + SpotlightPoolPx * ArtPixel, SpotlightZ));
 
         var scrollGo = new GameObject("DressingRoom_ScrollController");
@@ -108,31 +100,69 @@ public static class DressingRoomTemplate
         scroll.prefab_Item = DressingRoomPageTemplate.Template;
         scroll.pageChangeTime = PageChangeTime;
         scroll.list_CharacterValue = CharacterValues();
-        float arrowY = narrow ? DressingRoomPageTemplate.ButtonY : ArrowY;
-        float arrowScale = narrow ? ArrowScaleNarrow : 1f;
-        var offset = narrow ? ArrowOffsetNarrow : ArrowOffset;
-        scroll.list_buttonArrow.Add(Arrow(scrollGo.transform, "ui_arrow_left", DressingRoom_ScrollArrow.ARROW_TYPE.left,
-            new Vector3(-w / 4f, arrowY, ArrowZ), arrowScale, offset));
-        scroll.list_buttonArrow.Add(Arrow(scrollGo.transform, "ui_arrow_right", DressingRoom_ScrollArrow.ARROW_TYPE.right,
-            new Vector3(w / 4f, arrowY, ArrowZ), arrowScale, offset));
+        scroll.list_buttonArrow.Add(Arrow(scrollGo.transform, "ui_arrow_left", DressingRoom_ScrollArrow.ARROW_TYPE.left));
+        scroll.list_buttonArrow.Add(Arrow(scrollGo.transform, "ui_arrow_right", DressingRoom_ScrollArrow.ARROW_TYPE.right));
         root.script_ScrollController = scroll;
 
         root.script_ButtonControl = Object.Instantiate(HudPrefabs.BackButton, go.transform);
+        Arrange(root);
         return root;
     }
 
-    static DressingRoom_ScrollArrow Arrow(Transform parent, string region, DressingRoom_ScrollArrow.ARROW_TYPE type, Vector3 pos,
-        float scale, Vector2 offset)
-        => ButtonBuilder.Create<DressingRoom_ScrollArrow>(region, pos, parent, false, b =>
+    /// <summary>
+    /// Lays the room out for the current view: the room zoomed to cover it, and the arrows at the sides:
+    /// level with the frog in a wide window, above the padlock beside the frog in a narrow one, at the
+    /// HUD's scale. The pages lay themselves out (<see cref="DressingRoomPageTemplate.Arrange"/>).
+    /// </summary>
+    public static void Arrange(DressingRoom_General root)
+    {
+        var view = MenuArt.ViewSize();
+        float w = view.X, h = view.Y;
+        bool narrow = w < DressingRoomPageTemplate.NarrowWidth;
+        var bg = MenuArt.Size("dress_bg");
+        if (root.backgroundGO != null && bg.Y > 0f)
+        {
+            // bottom on the screen's bottom, mirror in the middle; wider windows than the room zoom it in
+            float k = MathF.Max(h / bg.Y, (w + 0.05f) / bg.X);
+            root.backgroundGO.transform.localPosition = new Vector3(0f, -h / 2f + bg.Y * k / 2f, BackgroundZ);
+            root.backgroundGO.transform.localScale = new Vector3(k, k, 1f);
+        }
+        var scroll = root.script_ScrollController;
+        if (scroll == null) return;
+        float ui = UsefulFeatures.UiScale;
+        float arrowScale = 1f, arrowY = ArrowY;
+        if (narrow)
+        {
+            // beside the page's button at the bottom, as large as the room either side of it allows
+            var (buttonWidth, rowY) = DressingRoomPageTemplate.ButtonRow(view);
+            float art = MenuArt.Size("ui_arrow_left").X;
+            float room = (w - buttonWidth) / 2f - ArrowOffsetNarrow.X - 2f * ArrowGap;
+            arrowScale = MathF.Max(ArrowScaleNarrow, ui) * ArrowScaleNarrowShare;
+            if (art > 0f) arrowScale = MathF.Min(arrowScale, room / art);
+            arrowY = rowY;
+        }
+        var offset = narrow ? ArrowOffsetNarrow : ArrowOffset;
+        foreach (var arrow in scroll.list_buttonArrow)
+        {
+            if (arrow == null) continue;
+            float side = arrow.arrowType == DressingRoom_ScrollArrow.ARROW_TYPE.left ? -1f : 1f;
+            MenuArt.SetButtonScale(arrow, arrowScale);
+            var p = arrow.transform.localPosition;
+            arrow.transform.localPosition = new Vector3(side * w / 4f, arrowY, ArrowZ);
+            arrow.showOffset = offset;
+            if (arrow.usingCamera != null) arrow.Relayout();
+        }
+    }
+
+    static DressingRoom_ScrollArrow Arrow(Transform parent, string region, DressingRoom_ScrollArrow.ARROW_TYPE type)
+        => ButtonBuilder.Create<DressingRoom_ScrollArrow>(region, Vector3.Zero, parent, false, b =>
         {
             b.name = "DressingRoom_Arrow " + type;
             b.arrowType = type;
-            MenuArt.ScaleButton(b, scale);
             b.IsAnimation = true;
             b.buttonOrientationType = ButtonsGameControl.ORIENTATION_TYPE.horisontal;
             b.buttonActivationType = ButtonsGameControl.ACTIVATION_TYPE.speed;
             b.activationValue = ArrowSlideSpeed;
-            b.showOffset = offset;
             b.isLocal = true;
         });
 }

@@ -17,6 +17,8 @@ public class DressingRoom_ScrollItem : Component
     public List<DressingRoom_ItemButton> list_Buttons = new();
     /// <summary>The padlock badge, shown while the skin is not owned.</summary>
     public GameObject? lockGO;
+    /// <summary>The stage and the frog, which the page's layout moves.</summary>
+    public GameObject? pedestalGO, frogGO;
     /// <summary>Where hidden buttons wait, so they stay put while the strip moves; the page itself when empty.</summary>
     public Transform? hiddenParent;
 

@@ -34,10 +34,13 @@ public static class MainMenuTemplate
     const float TitleEdgeMargin = 40f * ArtPixel;
     const float LogoLift = 12f * ArtPixel;
 
-    const float FrogScaleWide = 2f, FrogScaleNarrow = 1.05f;
+    const float FrogScaleWide = 2f, FrogScaleNarrow = 1.6f, FrogScaleMin = 0.6f;
+    /// <summary>The frog's drawing per unit of its scale (waving included), for fitting it into a narrow layout.</summary>
+    const float FrogHeightPerScale = 0.4f, FrogWidthPerScale = 0.32f;
+    const float FrogWidthShareNarrow = 0.6f, FrogGapNarrow = 0.1f;
     /// <summary>Frog's feet, as a share of the visible width (x) and in world units (y).</summary>
     const float FrogXShareWide = -0.28f, FrogXShareNarrow = -0.08f;
-    const float FrogFeetYWide = -0.66f, FrogFeetYNarrow = -0.22f;
+    const float FrogFeetYWide = -0.66f;
     static readonly Vector2 FrogHelloDelay = new(3f, 7f);
 
     /// <summary>The professor's drawing is scaled by this before his flight sizes apply.</summary>
@@ -47,11 +50,22 @@ public static class MainMenuTemplate
     static readonly Vector2 ProfessorScale = new(0.25f, 0.5f);
 
     /// <summary>Play's centre height; it slides up from below the bottom edge.</summary>
-    const float PlayYWide = -0.45f, PlayYNarrow = -0.5f;
+    const float PlayYWide = -0.45f;
     const float PlayScaleNarrow = 0.85f;
+    /// <summary>In a narrow window Play takes at most this share of the width, and the bottom row keeps clear of a banner.</summary>
+    const float PlayWidthShareNarrow = 0.38f, PlayWidthShareMedium = 0.3f, BottomMarginNarrow = 0.08f, RowGapNarrow = 0.04f;
+    /// <summary>Below this visible width (a little taller than square) the menu stacks title, frog and buttons.</summary>
+    const float TallWidth = 1.5f;
+    /// <summary>Room kept at the bottom for the publisher's banner when its height is not known yet.</summary>
+    const float BannerReserve = 0.2f;
+    /// <summary>In a narrow window the title takes at most this share of the height.</summary>
+    const float TitleHeightShareNarrow = 0.26f;
     const float ButtonSlideTime = 0.6f;
-    const float SideButtonYWide = -0.45f, SideButtonYNarrow = 0.05f;
+    const float SideButtonYWide = -0.45f;
     static readonly Vector2 SideButtonOffset = new(0.06f, 0.06f);
+    /// <summary>Room kept between a button (at its breathing's biggest) and the top of a publisher's banner.</summary>
+    const float AboveBanner = 0.03f;
+    const float BreathingScale = 1.05f;
 
     const string ExitRegion = "ui_btn_exit";
 
@@ -61,10 +75,6 @@ public static class MainMenuTemplate
 
     static MainMenu_General Build()
     {
-        var view = MenuArt.ViewSize();
-        float w = view.X, h = view.Y;
-        bool narrow = w < NarrowWidth;
-
         var go = new GameObject("MainMenu");
         var root = go.AddComponent<MainMenu_General>();
         root.currentLevel = LEVEL_TYPE.Menu;
@@ -73,42 +83,161 @@ public static class MainMenuTemplate
         root.cameraBgColor = SkyColor;
         root.IsShowCoinsContainer = true;
 
-        BuildBackdrop(go.transform, w, h);
-        BuildTitle(go.transform, w, h, narrow);
-        BuildFrog(go.transform, w, narrow);
-        BuildProfessor(go.transform, w);
+        root.titleGO = BuildTitle(go.transform);
+        root.frogGO = BuildFrog(go.transform);
+        BuildProfessor(go.transform, MenuArt.ViewSize().X);
 
         root.script_ButtonControl = Object.Instantiate(ExitButton, go.transform);
-        float sideY = narrow ? SideButtonYNarrow : SideButtonYWide;
-        float playY = narrow ? PlayYNarrow : PlayYWide, playScale = narrow ? PlayScaleNarrow : 1f;
-        float playInset = h / 2f - MenuArt.Size("ui_btn_play").Y * playScale / 2f + playY;
-        root.list_Buttons.Add(Button(go.transform, "ui_btn_play", MainMenu_Button.BUTTON_TYPE.play, new Vector3(0f, playY, 0f),
-            ButtonsGameControl.ORIENTATION_TYPE.vertical, new Vector2(0f, playInset), playScale));
-        root.list_Buttons.Add(Button(go.transform, "ui_btn_settings", MainMenu_Button.BUTTON_TYPE.site, new Vector3(w / 4f, sideY, 0f),
-            ButtonsGameControl.ORIENTATION_TYPE.horisontal, SideButtonOffset));
-        root.list_Buttons.Add(Button(go.transform, "ui_btn_rate", MainMenu_Button.BUTTON_TYPE.rate, new Vector3(-w / 4f, sideY, 0f),
-            ButtonsGameControl.ORIENTATION_TYPE.horisontal, SideButtonOffset));
+        root.list_Buttons.Add(Button(go.transform, "ui_btn_play", MainMenu_Button.BUTTON_TYPE.play, ButtonsGameControl.ORIENTATION_TYPE.vertical));
+        root.list_Buttons.Add(Button(go.transform, "ui_btn_settings", MainMenu_Button.BUTTON_TYPE.site, ButtonsGameControl.ORIENTATION_TYPE.horisontal));
+        var rate = Button(go.transform, "ui_btn_rate", MainMenu_Button.BUTTON_TYPE.rate, ButtonsGameControl.ORIENTATION_TYPE.horisontal);
+        // it never shows: not drawn at all, so neither its first frames nor a wide window can let it peek in
+        rate.gameObject.SetActive(false);
+        root.list_Buttons.Add(rate);
+        Arrange(root);
         return root;
     }
 
-    static void BuildBackdrop(Transform parent, float w, float h)
+    /// <summary>
+    /// Lays the menu out for the current view: the backdrop anew, then the title, the frog and the buttons.
+    /// A wide window has the frog on the left and the buttons in a row; a narrow one stacks the title under
+    /// the corner buttons, the frog under it and Play at the bottom with the gear beside it, all at the
+    /// HUD's scale. Buttons keep their state (shown, hidden, on the way) and stand where it says.
+    /// </summary>
+    public static void Arrange(MainMenu_General root)
     {
+        var view = MenuArt.ViewSize();
+        float w = view.X, h = view.Y;
+        bool narrow = w < NarrowWidth;
+        // a tall window stacks title, frog and the bottom row; a squarer one keeps the row with the frog beside Play
+        bool tall = w < TallWidth;
+        float ui = UsefulFeatures.UiScale;
+        float reserve = MathF.Max(UsefulFeatures.BannerHeight, BannerReserve);
+
+        if (root.backdropGO != null) Object.Destroy(root.backdropGO);
+        root.backdropGO = BuildBackdrop(root.transform, w, h);
+
+        var plate = MenuArt.Size("menu_title_plate");
+        var play = MenuArt.Size("ui_btn_play");
+        var gear = MenuArt.Size("ui_btn_settings");
+        float titleBottom = h / 2f;
+        if (root.titleGO != null && plate.X > 0f)
+        {
+            float room = narrow ? w - TitleEdgeMargin : w - 2f * TitleSideReserve;
+            float k = Math.Clamp(room / plate.X, 0.2f, 1f);
+            if (narrow) k = MathF.Min(k, TitleHeightShareNarrow * h / plate.Y);
+            float top = narrow ? TitleBelowCorners * ui : TitleTopMargin;
+            float y = h / 2f - top - plate.Y * k / 2f;
+            root.titleGO.transform.localPosition = new Vector3(0f, y, TitleZ);
+            root.titleGO.transform.localScale = new Vector3(k, k, 1f);
+            titleBottom = y - plate.Y * k / 2f;
+        }
+
+        float playScale, playX, playY, gearScale, gearY;
+        if (!narrow)
+        {
+            playScale = 1f;
+            playX = 0f;
+            gearScale = 1f;
+            // the row keeps clear of the publisher's banner at the bottom (none: the whole window)
+            float floor = -h / 2f + UsefulFeatures.BannerHeight + AboveBanner;
+            playY = MathF.Max(PlayYWide, floor + play.Y * playScale * BreathingScale / 2f);
+            gearY = MathF.Max(SideButtonYWide, floor + MathF.Max(gear.Y, MenuArt.Size("ui_btn_rate").Y) / 2f);
+        }
+        else
+        {
+            // the bottom row: Play as large as half the width allows, the gear in the right corner
+            playScale = MathF.Min(PlayScaleNarrow, play.X > 0f ? w * (tall ? PlayWidthShareNarrow : PlayWidthShareMedium) / play.X : 1f);
+            gearScale = ui;
+            float bottom = -h / 2f + reserve + BottomMarginNarrow;
+            playY = bottom + play.Y * playScale / 2f;
+            gearY = playY;
+            float gearLeft = w / 2f - SideButtonOffset.X * ui - gear.X * gearScale;
+            playX = MathF.Min(0f, gearLeft - RowGapNarrow - play.X * playScale / 2f);
+        }
+        playX = MathF.Max(playX, -w / 2f + RowGapNarrow + play.X * playScale / 2f);
+
+        if (root.frogGO != null)
+        {
+            float frogScale = FrogScaleWide;
+            var feet = new Vector3(FrogXShareWide * w, FrogFeetYWide, FrogZ);
+            if (narrow && !tall)
+            {
+                // left of Play, as large as the room between the edge and Play allows
+                float region = w / 2f - play.X * playScale / 2f - 2f * RowGapNarrow;
+                float height = titleBottom - (playY - play.Y * playScale / 2f) - FrogGapNarrow;
+                frogScale = Math.Clamp(MathF.Min(region / FrogWidthPerScale, height / FrogHeightPerScale), FrogScaleMin, FrogScaleWide);
+                feet = new Vector3(-(play.X * playScale / 2f + RowGapNarrow + region / 2f), playY - play.Y * playScale / 2f, FrogZ);
+            }
+            else if (narrow)
+            {
+                // between the title and the bottom row, as large as the gap allows
+                float playTop = playY + play.Y * playScale / 2f;
+                float gap = titleBottom - playTop - FrogGapNarrow;
+                frogScale = Math.Clamp(MathF.Min(gap / FrogHeightPerScale, w * FrogWidthShareNarrow / FrogWidthPerScale), FrogScaleMin, FrogScaleNarrow);
+                feet = new Vector3(FrogXShareNarrow * w, playTop + FrogGapNarrow / 2f, FrogZ);
+            }
+            root.frogGO.transform.localPosition = feet;
+            root.frogGO.transform.localScale = new Vector3(frogScale, frogScale, 1f);
+        }
+
+        foreach (var b in root.list_Buttons)
+        {
+            if (b == null) continue;
+            switch (b.buttonType)
+            {
+                case MainMenu_Button.BUTTON_TYPE.play:
+                    MenuArt.SetButtonScale(b, playScale);
+                    Place(b, new Vector3(playX, playY, 0f));
+                    // shown with its centre at playY: the inset is what is left below it
+                    b.showOffset = new Vector2(0f, h / 2f - play.Y * playScale / 2f + playY);
+                    break;
+                case MainMenu_Button.BUTTON_TYPE.site:
+                    MenuArt.SetButtonScale(b, gearScale);
+                    Place(b, new Vector3(w / 4f, gearY, 0f));
+                    b.showOffset = SideButtonOffset * gearScale;
+                    break;
+                default:
+                    MenuArt.SetButtonScale(b, gearScale);
+                    Place(b, new Vector3(-w / 4f, gearY, 0f));
+                    b.showOffset = SideButtonOffset * gearScale;
+                    break;
+            }
+            if (b.usingCamera != null) b.Relayout();
+        }
+    }
+
+    /// <summary>A button's layout position, in whichever frame it hangs (the screen root, or the interface camera once it runs).</summary>
+    static void Place(ButtonsGameControl b, Vector3 p)
+    {
+        var t = b.transform;
+        var parent = t.parent;
+        var origin = parent != null ? parent.position : Vector3.Zero;
+        t.localPosition = new Vector3(p.X - origin.X, p.Y - origin.Y, t.localPosition.Z);
+    }
+
+    static GameObject BuildBackdrop(Transform parent, float w, float h)
+    {
+        var backdrop = new GameObject("Backdrop");
+        backdrop.transform.SetParent(parent, false);
+        var at = backdrop.transform;
         // a little overscan so no window edge ever shows the camera colour
-        MenuArt.Sprite(parent, "menu_bg_sky", new Vector3(0f, 0f, SkyZ), 1f, new Vector2(w + 0.2f, h + 0.2f));
+        MenuArt.Sprite(at, "menu_bg_sky", new Vector3(0f, 0f, SkyZ), 1f, new Vector2(w + 0.2f, h + 0.2f));
 
         var strip = MenuArt.Size("menu_bg_clouds");
-        var stripRow = MenuArt.Row(parent, "menu_bg_clouds_row", "menu_bg_clouds", CloudStripY, CloudStripZ, w, 2);
+        var stripRow = MenuArt.Row(at, "menu_bg_clouds_row", "menu_bg_clouds", CloudStripY, CloudStripZ, w, 2);
         if (strip.X > 0f) AddDrift(stripRow, CloudStripSpeed, -strip.X / 2f, strip.X);
 
         foreach (var (region, y, speed, startShare) in Clouds)
         {
             var size = MenuArt.Size(region);
-            var cloud = MenuArt.Sprite(parent, region, new Vector3(startShare * w, y, CloudZ));
+            var cloud = MenuArt.Sprite(at, region, new Vector3(startShare * w, y, CloudZ));
             AddDrift(cloud, speed, -w / 2f - size.X / 2f, w + size.X);
         }
 
         var hills = MenuArt.Size("menu_bg_hills");
-        MenuArt.Row(parent, "menu_bg_hills_row", "menu_bg_hills", -h / 2f + hills.Y / 2f, HillsZ, w);
+        MenuArt.Row(at, "menu_bg_hills_row", "menu_bg_hills", -h / 2f + hills.Y / 2f, HillsZ, w);
+        return backdrop;
     }
 
     static void AddDrift(GameObject go, float speed, float minX, float wrapWidth)
@@ -119,37 +248,30 @@ public static class MainMenuTemplate
         d.wrapWidth = wrapWidth;
     }
 
-    static void BuildTitle(Transform parent, float w, float h, bool narrow)
+    static GameObject BuildTitle(Transform parent)
     {
-        var plate = MenuArt.Size("menu_title_plate");
-        if (!(plate.X > 0f)) return;
-        float room = narrow ? w - TitleEdgeMargin : w - 2f * TitleSideReserve;
-        float k = Math.Clamp(room / plate.X, 0.2f, 1f);
-        float top = narrow ? TitleBelowCorners : TitleTopMargin;
-        float y = h / 2f - top - plate.Y * k / 2f;
         var title = new GameObject("Title");
         title.transform.SetParent(parent, false);
-        title.transform.localPosition = new Vector3(0f, y, TitleZ);
-        title.transform.localScale = new Vector3(k, k, 1f);
         MenuArt.Sprite(title.transform, "menu_title_plate", Vector3.Zero);
         MenuArt.Sprite(title.transform, "menu_logo_hoplab", new Vector3(0f, LogoLift, -0.01f));
+        return title;
     }
 
-    static void BuildFrog(Transform parent, float w, bool narrow)
+    static GameObject BuildFrog(Transform parent)
     {
         var rig = new FrogRig
         {
             name = "MainMenu_Frog",
-            scale = narrow ? FrogScaleNarrow : FrogScaleWide,
+            scale = 1f,
             withRespawn = false,
             animationName = MainMenu_Frog.IdleAnimation,
             skin = GamesMainConfig.CharacterID,
         };
-        var pos = new Vector3((narrow ? FrogXShareNarrow : FrogXShareWide) * w, narrow ? FrogFeetYNarrow : FrogFeetYWide, FrogZ);
-        var frogGo = rig.Build(parent, pos);
+        var frogGo = rig.Build(parent, new Vector3(0f, 0f, FrogZ));
         var frog = frogGo.AddComponent<MainMenu_Frog>();
         frog.skeletonAnimation = rig.skeletonAnimation;
         frog.helloDelayRange = FrogHelloDelay;
+        return frogGo;
     }
 
     static void BuildProfessor(Transform parent, float w)
@@ -178,17 +300,14 @@ public static class MainMenuTemplate
         c.scaleRange = ProfessorScale;
     }
 
-    static MainMenu_Button Button(Transform parent, string region, MainMenu_Button.BUTTON_TYPE type, Vector3 pos,
-        ButtonsGameControl.ORIENTATION_TYPE orientation, Vector2 offset, float scale = 1f)
-        => ButtonBuilder.Create<MainMenu_Button>(region, pos, parent, true, b =>
+    static MainMenu_Button Button(Transform parent, string region, MainMenu_Button.BUTTON_TYPE type, ButtonsGameControl.ORIENTATION_TYPE orientation)
+        => ButtonBuilder.Create<MainMenu_Button>(region, Vector3.Zero, parent, true, b =>
         {
-            MenuArt.ScaleButton(b, scale);
             b.name = "MainMenu_Button " + type;
             b.buttonType = type;
             b.buttonOrientationType = orientation;
             b.buttonActivationType = ButtonsGameControl.ACTIVATION_TYPE.time;
             b.activationValue = ButtonSlideTime;
-            b.showOffset = offset;
             b.isLocal = true;
             b.IsAnimation = type == MainMenu_Button.BUTTON_TYPE.play;
         });

@@ -18,6 +18,8 @@ public class MainMenu_General : MenuMainClass
     const float BotPlayDelay = 1f;
 
     public List<MainMenu_Button> list_Buttons = new();
+    /// <summary>The pieces the layout moves when the window changes shape.</summary>
+    public GameObject? backdropGO, titleGO, frogGO;
 
     public override void Init()
     {
@@ -40,10 +42,19 @@ public class MainMenu_General : MenuMainClass
         if (GameRun.Autoplay) Invoke(nameof(BotPressPlay), BotPlayDelay);
     }
 
+    /// <summary>The menu lays itself out for the new view, then the shared parts follow.</summary>
+    public override void OnScreenShapeChange()
+    {
+        MainMenuTemplate.Arrange(this);
+        base.OnScreenShapeChange();
+    }
+
     public override void PlayMusicBg()
     {
         var audio = AudioController.instance;
-        audio.PlayMusic(MUSIC_TYPE.Menu, 0f);
+        // silent at first, rising to the track's own volume (a track played at 0 would fade in to 0)
+        audio.PlayMusic(MUSIC_TYPE.Menu);
+        audio.SetVolume(MUSIC_TYPE.Menu, 0f);
         audio.FadeMusicIn(MUSIC_TYPE.Menu, FadeTime);
     }
 

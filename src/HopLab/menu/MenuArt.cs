@@ -62,6 +62,12 @@ internal static class MenuArt
         b.scaleDown *= scale;
     }
 
+    /// <summary>Breathing limits of a button at scale 1 (the press and breathing work in absolute scales).</summary>
+    const float BreathUp = 1.05f, BreathDown = 0.95f;
+
+    /// <summary>Draws a button at <paramref name="scale"/> from scratch, however often it is asked (a window changing shape).</summary>
+    public static void SetButtonScale(ButtonsMain b, float scale) => b.SetRestScale(scale, BreathUp, BreathDown);
+
     /// <summary>Drawing size of a region in world units, (0, 0) when it is missing.</summary>
     public static Vector2 Size(string region) => ArtLibrary.WorldSize(region);
 }

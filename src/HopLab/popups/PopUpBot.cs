@@ -25,7 +25,8 @@ public class PopUpBot : Component
     protected override void Update()
     {
         var top = PopUp_Controller.Top;
-        if (top == null || !top.IsArmed || top is PopUp_LevelSelect)
+        // an ad over the game holds the child's eyes (and the ad's own player answers it)
+        if (top == null || !top.IsArmed || top is PopUp_LevelSelect || Application.isCovered)
         {
             watched = null;
             return;

@@ -23,10 +23,19 @@ public class PopUp_ButtonsLevelSelect : PopUp_Buttons
         var p = transform.localPosition;
         showPos = p;
         float sx = Mathf.Sign(transform.position.X);
+        if (sx == 0f) sx = 1f;
         float view = UsefulFeatures.CameraSize.X;
         float w = script_Sprite != null ? script_Sprite.Size.X : 0f;
-        hidePos = new Vector3(sx * (view / 2f + w / 2f + EdgeMargin), p.Y, p.Z);
+        // the edge is in world units; the picture lives in its (scaled) layout's frame
+        var parent = transform.parent;
+        float k = parent != null ? MathF.Abs(parent.lossyScale.X) : 1f;
+        float centre = parent != null ? parent.position.X : 0f;
+        if (!(k > 1e-6f)) k = 1f;
+        hidePos = new Vector3((sx * (view / 2f + w * k / 2f + EdgeMargin) - centre) / k, p.Y, p.Z);
     }
+
+    /// <summary>The idle breathing, again after something stopped its tweens.</summary>
+    public void StartBreathing() => StartAnimation();
 
     /// <summary>The first-run hook: only the idle breathing, unless a showing has already started it.</summary>
     protected override void Start()

@@ -1,6 +1,7 @@
 using HopLab.Audio;
 using HopLab.Engine.Tweening;
 using HopLab.Hud;
+using Tevra.Ads;
 
 namespace HopLab.Popups;
 
@@ -32,16 +33,66 @@ public class PopUp_Buy : PopUp_Controller
         }
     }
 
+    /// <summary>
+    /// Whether the kit offers rewarded videos at all. With none (switched off, as with the desktop's --no-ads)
+    /// the video button stays away: nothing would play. Without a kit the button stays, and answers no coins.
+    /// </summary>
+    public static bool VideosAvailable => TevraAds._get is not IAdsGet { _rewardIsUse: false };
+
+    /// <summary>Measured with the buttons where they show, not where they wait beyond the edges.</summary>
+    protected override Vector2 ContentExtent()
+    {
+        var saved = new List<(Transform t, Vector3 p)>();
+        foreach (var b in list_PopUpsButton)
+        {
+            if (b == null) continue;
+            saved.Add((b.transform, b.transform.localPosition));
+            b.transform.localPosition = b.showPos;
+        }
+        var extent = base.ContentExtent();
+        foreach (var (t, p) in saved) t.localPosition = p;
+        return extent;
+    }
+
+    /// <summary>The panel fits the new view and the buttons take its edges; an open popup's buttons stand where they were going.</summary>
+    public override void OnScreenShapeChange()
+    {
+        base.OnScreenShapeChange();
+        TakeEdges(IsOpen && !IsHiding);
+    }
+
+    /// <summary>Hidden places beyond the current edges, measured from where each button shows.</summary>
+    void TakeEdges(bool shown)
+    {
+        foreach (var b in list_PopUpsButton)
+        {
+            if (b == null) continue;
+            b.transform.localPosition = b.showPos;
+            b.InitShowHidePos();
+            if (shown) b.SetShowPos();
+            else b.SetHidePos();
+        }
+    }
+
     /// <summary>The panel stands at rest; the buttons come in, and the popup is live after <paramref name="time"/>.</summary>
     public override void OnShowMoveStart(float time)
     {
         transform.position = RestPosition();
+        // the window may have changed shape since the buttons last went away
+        TakeEdges(false);
         buttonBuyTap = null;
         OnShowStart();
+        bool videos = VideosAvailable;
         foreach (var b in list_PopUpsButton)
         {
+            if (b == null) continue;
+            if (b.GetComponent<PopUp_BuyButtons>() is { m_isReward: true })
+            {
+                b.gameObject.SetActive(videos);
+                if (!videos) continue;
+            }
             if (b is PopUp_ButtonsLevelSelect level) level.Show();
-            else if (b != null) b.SetActive(true, false);
+            else b.SetActive(true, false);
         }
         StartTimer(time, nameof(OnShowComplete));
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using HopLab.Audio;
 using HopLab.Engine.Tweening;
 using HopLab.Hud;
+using HopLab.Shell;
 using HopLab.Shell.Screens;
 using HopLab.TouchInput;
 using AUDIO_TYPE = HopLab.Audio.PlaySoundClass.AUDIO_TYPE;
@@ -13,7 +14,7 @@ namespace HopLab.Popups;
 /// Base of every popup: it slides down from above into the middle of the interface camera over a
 /// dimmed, frozen game, arms its buttons once it has arrived, and slides out below when one is
 /// chosen; the chosen action runs after the slide-out, with game time running again. The back key
-/// closes the top popup without any action.
+/// closes the top popup as its way back does (<see cref="OnBackKey"/>).
 /// </summary>
 public class PopUp_Controller : Component
 {
@@ -31,6 +32,8 @@ public class PopUp_Controller : Component
     const float DimmingBehind = 0.1f;
     /// <summary>Extra drop below the bottom edge, so no lip of the panel stays in view.</summary>
     const float HideBelowMargin = 0.03f;
+    /// <summary>Room kept between the lowest button and the top of a publisher's banner, and between the panel and the top edge.</summary>
+    const float AboveBanner = 0.03f;
     const string SlideTweenName = "PopUpSlide";
 
     public POPUP_HIDE_ACTION popupHideAction = POPUP_HIDE_ACTION.SetInactive;
@@ -57,6 +60,7 @@ public class PopUp_Controller : Component
     static EngineHost? openPopupsHost;
 
     bool isInit, isOpen, isHiding, isShowStarted;
+    float layoutScale = 1f, bannerLift;
     ButtonsMain.actionButtonsMain? buttonAction;
     TouchableObjectController.actionOnTouchAction? downOutside;
 
@@ -102,13 +106,7 @@ public class PopUp_Controller : Component
     {
         if (isInit) return;
         isInit = true;
-        if (scaleContainerGO != null)
-        {
-            var cam = UsingCamera;
-            float aspect = cam != null ? cam.aspect : 1f;
-            float s = Mathf.Clamp01(Mathf.InverseLerp(scaleAspectRange.X, scaleAspectRange.Y, aspect));
-            scaleContainerGO.transform.localScale = new Vector3(s, s, s);
-        }
+        FitToView();
         scritp_TouchableObjectController ??= GetComponent<TouchableObjectController>() ?? gameObject.AddComponent<TouchableObjectController>();
         var t = scritp_TouchableObjectController;
         t.OnTouchDown = OnTouchDown;
@@ -118,6 +116,56 @@ public class PopUp_Controller : Component
         downOutside = OnTouchDownOutside;
         Init();
     }
+
+    /// <summary>Room kept free around a panel that has to shrink to fit the window.</summary>
+    const float FitMargin = 0.06f;
+
+    /// <summary>
+    /// The scale container's share for the current view: the narrow-screen share by aspect, and never more
+    /// than lets the whole panel (its buttons included) stand inside the window.
+    /// </summary>
+    public virtual void FitToView()
+    {
+        if (scaleContainerGO == null) return;
+        var cam = UsingCamera;
+        float aspect = cam != null ? cam.aspect : 1f;
+        float s = Mathf.Clamp01(Mathf.InverseLerp(scaleAspectRange.X, scaleAspectRange.Y, aspect));
+        var extent = ContentExtent();
+        if (cam != null && extent.X > 0f && extent.Y > 0f)
+        {
+            float h = 2f * cam.orthographicSize, w = h * cam.aspect;
+            s = MathF.Min(s, MathF.Min((w - FitMargin) / extent.X, (h - FitMargin) / extent.Y));
+        }
+        s = MathF.Max(s, 0.05f);
+        layoutScale = s;
+        scaleContainerGO.transform.localScale = new Vector3(s, s, s);
+    }
+
+    /// <summary>Size of everything drawn in the scale container at its full size (twice the farthest reach from the popup's centre).</summary>
+    protected virtual Vector2 ContentExtent()
+    {
+        if (scaleContainerGO == null) return Vector2.Zero;
+        var container = scaleContainerGO.transform;
+        float k = container.lossyScale.X;
+        if (!(MathF.Abs(k) > 1e-6f)) return Vector2.Zero;
+        var centre = container.position;
+        float rx = 0f, ry = 0f;
+        foreach (var r in scaleContainerGO.GetComponentsInChildren<SpriteRenderer>(true))
+        {
+            if (r.sprite == null) continue;
+            var b = r.bounds;
+            rx = MathF.Max(rx, MathF.Max(MathF.Abs(b.min.X - centre.X), MathF.Abs(b.max.X - centre.X)));
+            ry = MathF.Max(ry, MathF.Max(MathF.Abs(b.min.Y - centre.Y), MathF.Abs(b.max.Y - centre.Y)));
+        }
+        return new Vector2(2f * rx / MathF.Abs(k), 2f * ry / MathF.Abs(k));
+    }
+
+    /// <summary>
+    /// The window changed shape: the panel fits the new view. Popups slide only vertically and the view is
+    /// always 2 high, so an open panel keeps its place; popups that bring their buttons in from the sides
+    /// take the new edges.
+    /// </summary>
+    public virtual void OnScreenShapeChange() => FitToView();
 
     // ---------- virtual operations, in slot order ----------
 
@@ -156,8 +204,8 @@ public class PopUp_Controller : Component
         else Destroy(gameObject);
     }
 
-    /// <summary>Offset of the rest position from the camera centre.</summary>
-    public virtual float VerticalShowOffset() => 0f;
+    /// <summary>Offset of the rest position from the camera centre: as high as the publisher's banner asks (see <see cref="KeepClearOfBanner"/>).</summary>
+    public virtual float VerticalShowOffset() => bannerLift;
 
     /// <summary>Drops in from just above the top edge with a slight overshoot.</summary>
     public virtual void OnShowMoveStart(float time)
@@ -220,10 +268,14 @@ public class PopUp_Controller : Component
         // a second request while it is up (or on its way out) would stack the same panel twice
         if (isOpen) return;
         gameObject.SetActive(true);
+        FitToView();
+        // the banner's fitting starts from the scale the layout chose
+        if (scaleContainerGO != null) layoutScale = scaleContainerGO.transform.localScale.X;
         isOpen = true;
         isHiding = false;
         isShowStarted = false;
         IsArmed = false;
+        KeepClearOfBanner();
         PruneOpen();
         openPopups.Add(this);
         // nothing of it may be seen during the wait
@@ -274,11 +326,17 @@ public class PopUp_Controller : Component
 
     protected override void Update()
     {
-        if (!isOpen || isHiding || !Input.GetKeyDown(KeyCode.Escape)) return;
+        if (!isOpen || isHiding || !BackKey.IsPressed) return;
         if (!ReferenceEquals(TopOpen(), this)) return;
-        // the back key closes without choosing: no action follows
-        Hide();
+        BackKey.Take();
+        OnBackKey();
     }
+
+    /// <summary>
+    /// The back key on the top popup. It closes without choosing; a popup whose closing without a choice
+    /// would strand the screen (the extra-life and failure popups) answers as its own way back does.
+    /// </summary>
+    public virtual void OnBackKey() => Hide();
 
     // ---------- touch forwarding ----------
 
@@ -310,6 +368,38 @@ public class PopUp_Controller : Component
         var cam = UsingCamera;
         var c = cam != null ? cam.transform.position : Vector3.Zero;
         return new Vector3(c.X, c.Y + VerticalShowOffset(), c.Z + RestDepth);
+    }
+
+    /// <summary>
+    /// Lifts the popup so that its lowest button stays above the publisher's banner at the bottom, and draws
+    /// it smaller where the room left above the banner is too low for all of it. Without a banner nothing moves.
+    /// </summary>
+    void KeepClearOfBanner()
+    {
+        bannerLift = 0f;
+        var container = scaleContainerGO != null ? scaleContainerGO.transform : null;
+        if (container != null) container.localScale = new Vector3(layoutScale, layoutScale, layoutScale);
+        float banner = UsefulFeatures.BannerHeight;
+        if (banner <= 0f) return;
+        float half = CameraHeight() / 2f;
+        float origin = transform.position.Y;
+        float lowest = float.MaxValue, highest = float.MinValue;
+        foreach (var b in list_PopUpsButton)
+        {
+            if (b == null) continue;
+            foreach (var r in b.GetComponentsInChildren<SpriteRenderer>(true)) lowest = MathF.Min(lowest, r.bounds.min.Y - origin);
+        }
+        foreach (var r in GetComponentsInChildren<SpriteRenderer>(true)) highest = MathF.Max(highest, r.bounds.max.Y - origin);
+        if (lowest == float.MaxValue) return;
+        float room = 2f * half - banner - 2f * AboveBanner;
+        if (container != null && highest - lowest > room)
+        {
+            // the container scales about the popup's centre: every offset shrinks alike
+            float k = room / (highest - lowest);
+            container.localScale = new Vector3(layoutScale * k, layoutScale * k, layoutScale);
+            lowest *= k;
+        }
+        bannerLift = MathF.Max(0f, -half + banner + AboveBanner - lowest);
     }
 
     protected float CameraX() => UsingCamera is { } cam ? cam.transform.position.X : 0f;

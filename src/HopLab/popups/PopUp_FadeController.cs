@@ -105,6 +105,9 @@ public class PopUp_FadeController : Component
         if (spriteRenderer != null) spriteRenderer.color = new Color(0f, 0f, 0f, value);
     }
 
+    /// <summary>The window changed shape: the dimming covers the new view.</summary>
+    public void Relayout() => Place();
+
     /// <summary>Centred on the camera at the stored depth, covering its whole view (windows resize).</summary>
     void Place()
     {

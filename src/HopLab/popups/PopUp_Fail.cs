@@ -24,6 +24,9 @@ public class PopUp_Fail : PopUp_Controller
     public TextRenderer? textCoins;
     /// <summary>The new-record badge.</summary>
     public SpriteRenderControllier? script_RecordNew;
+    /// <summary>The distance and coins rows: beside the badge after a record, in the middle of the panel without one.</summary>
+    public GameObject? rowsGO;
+    public float rowsCentredX;
 
     float runDistance, startRecord;
     long shownDistance = long.MinValue, shownCoins = long.MinValue;
@@ -35,6 +38,14 @@ public class PopUp_Fail : PopUp_Controller
         OnCoinUpdate(0);
         OnDistUpdate(0f);
         if (script_RecordNew != null) script_RecordNew.gameObject.SetActive(false);
+        if (rowsGO != null)
+        {
+            // the badge will come (the run beats the record the level started with): leave it the right half
+            var bar = ProgressBar_Distance.instance;
+            bool record = bar != null && bar.curDistance > bar.lastRecord;
+            var p = rowsGO.transform.localPosition;
+            rowsGO.transform.localPosition = new Vector3(record ? 0f : rowsCentredX, p.Y, p.Z);
+        }
     }
 
     public override void OnShowComplete()
@@ -60,6 +71,9 @@ public class PopUp_Fail : PopUp_Controller
             case PopUp_Buttons.POPUP_BUTTON_TYPE.menu: OnMenu(); break;
         }
     }
+
+    /// <summary>Back goes home, as the home button does; the run is over and there is nothing to go back to.</summary>
+    public override void OnBackKey() => OnMenu();
 
     public void OnRstart()
     {

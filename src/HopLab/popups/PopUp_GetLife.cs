@@ -27,6 +27,9 @@ public class PopUp_GetLife : PopUp_Controller
         }
     }
 
+    /// <summary>Back declines the offer, as the close button does: the run ends with the failure popup.</summary>
+    public override void OnBackKey() => OnClose();
+
     public void OnClose()
     {
         AudioController.instance.PlaySoundEffect(SOUND_TYPE.PopUp_Close);

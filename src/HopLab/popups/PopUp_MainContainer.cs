@@ -80,6 +80,14 @@ public partial class PopUp_MainContainer : Component, ILevelPopups
 
     public void Fail() => popup_Fail?.Show();
 
+    /// <summary>Every popup fits the new view; the dimming covers it.</summary>
+    public void OnScreenShapeChange()
+    {
+        PopUp_FadeController.instance?.Relayout();
+        foreach (var p in new PopUp_Controller?[] { popup_Pause, popup_GetLife, popup_Fail, popup_LevelSelect, popup_Buy })
+            p?.OnScreenShapeChange();
+    }
+
     /// <summary>The dressing room's music gives way to the select music; the popup follows half a second later.</summary>
     public void LevelSelect()
     {

@@ -49,6 +49,8 @@ public static class PopupPrefabs
     static readonly Vector2 FailBadgePos = new(175f, 5f);
     const float FailBadgeArtScale = 0.8f;
     const float FailButtonGap = 230f;
+    /// <summary>Without a record badge the rows move this far right, to the middle of the panel.</summary>
+    const float FailRowsCentredShift = 135f;
 
     public static readonly Prefab<PopUp_Pause> Pause = Prefab.Create("PopUp_Pause", BuildPause);
     public static readonly Prefab<PopUp_GetLife> GetLife = Prefab.Create("PopUp_GetLife", BuildGetLife);
@@ -139,12 +141,17 @@ public static class PopupPrefabs
         float top = BigPanel(popup, content);
         RibbonWithSparkles(content, top);
 
+        // the two rows move together: left of the badge after a record, in the middle without one
+        var rows = new GameObject("Rows");
+        rows.transform.SetParent(content, false);
+        popup.rowsGO = rows;
+        popup.rowsCentredX = PopupParts.Px(FailRowsCentredShift);
         float y = FailRowTop;
-        PopupParts.Picture(content, IconDistance, FailIconX, y, ZIcon);
-        popup.textDistance = PopupParts.Number(content, "Distance", FailTextX, y, ZText, FailNumberSize);
+        PopupParts.Picture(rows.transform, IconDistance, FailIconX, y, ZIcon);
+        popup.textDistance = PopupParts.Number(rows.transform, "Distance", FailTextX, y, ZText, FailNumberSize);
         y -= FailRowStep;
-        PopupParts.Picture(content, IconCoin, FailIconX, y, ZIcon, FailCoinIconScale);
-        popup.textCoins = PopupParts.Number(content, "Coins", FailTextX, y, ZText, FailNumberSize);
+        PopupParts.Picture(rows.transform, IconCoin, FailIconX, y, ZIcon, FailCoinIconScale);
+        popup.textCoins = PopupParts.Number(rows.transform, "Coins", FailTextX, y, ZText, FailNumberSize);
 
         // the badge grows from its own centre; the picture's size is set on a child
         var badgeGo = new GameObject("RecordNew");

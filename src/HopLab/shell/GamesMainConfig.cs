@@ -15,8 +15,8 @@ public static class GamesMainConfig
     const string CharacterSkinKey = "CharacterSkin";
     const string CharacterKeyFormat = "Character_{0:00}";
     const string TutorialKeyPrefix = "LevelTutorial_";
-    /// <summary>Height of one road lane; must match the road level's lane height (one lane counts as 1).</summary>
-    const float RoadWayHeight = 0.4f;
+    /// <summary>Height of one road lane in world units, handed in by the road level (one lane counts as 1).</summary>
+    public static float roadWayHeight;
 
     /// <summary>World-unit margins at the bottom and top of the view that level code keeps free.</summary>
     public static float bottomBorder = 0.2f;
@@ -88,7 +88,7 @@ public static class GamesMainConfig
     {
         LEVEL_TYPE.Level_01_Jump => 1f / 0.44f,
         LEVEL_TYPE.Level_02_Skateboard => 0.25f,
-        LEVEL_TYPE.Level_03_Road => 1f / RoadWayHeight,
+        LEVEL_TYPE.Level_03_Road when roadWayHeight > 0f => 1f / roadWayHeight,
         _ => 2f,
     };
 

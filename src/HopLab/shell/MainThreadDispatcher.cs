@@ -28,6 +28,8 @@ public sealed class MainThreadDispatcher : Component
         var go = new GameObject("MainThreadDispatcher");
         var d = go.AddComponent<MainThreadDispatcher>();
         DontDestroyOnLoad(go);
+        // known at once: while a scene is being built its Awake waits, and a second caller must find this one
+        instance = d;
         return d;
     }
 

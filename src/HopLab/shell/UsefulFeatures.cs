@@ -26,6 +26,26 @@ public static class UsefulFeatures
         }
     }
 
+    /// <summary>From this visible width on (a little narrower than square) interface pieces are drawn at their full size.</summary>
+    public const float UiFullScaleWidth = 1.6f;
+    /// <summary>The smallest share interface pieces shrink to, however narrow the window.</summary>
+    public const float MinUiScale = 0.3f;
+
+    /// <summary>
+    /// The share of their size at which interface pieces (buttons, counters, panels) are drawn: 1 in
+    /// landscape and square windows, less in narrow portrait ones, so the top corners never meet.
+    /// </summary>
+    public static float UiScale
+    {
+        get
+        {
+            float w = CameraSize.X;
+            // the first screen is built while its cameras are still being made: the window's shape stands in
+            if (!(w > 0f) && Screen.height > 0) w = 2f * Screen.width / Screen.height;
+            return w > 0f ? Math.Clamp(w / UiFullScaleWidth, MinUiScale, 1f) : 1f;
+        }
+    }
+
     /// <summary>Share of the screen's height the publisher's banner covers at the bottom (0 without banners); the composition root plugs the kit in.</summary>
     public static Func<float> BannerScreenShare { get; set; } = () => 0f;
 

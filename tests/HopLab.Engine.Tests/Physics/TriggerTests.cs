@@ -38,6 +38,30 @@ public class TriggerTests
         Assert.False(zone.IsTouching(mover.GetComponent<BoxCollider2D>()!));
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(40)]
+    public void AmongManyStaticTriggersOnlyTheOneAMoverEntersReportsHoweverManyMoversThereAre(int movers)
+    {
+        using var host = new EngineHost();
+        var zones = new List<ContactRecorder>();
+        for (int i = 0; i < 60; i++)
+        {
+            var zone = Scene2D.Static<BoxCollider2D>("Zone" + i, new Vector2(i * 2f, 0f));
+            zone.isTrigger = true;
+            zones.Add(zone.gameObject.AddComponent<ContactRecorder>());
+        }
+        var runners = new List<Rigidbody2D>();
+        for (int i = 0; i < movers; i++) runners.Add(Scene2D.Box("Mover" + i, new Vector2(i * 2f + 1f, 5f), 0.2f, RigidbodyType2D.Kinematic));
+        Scene2D.Steps(host, 2);
+        Assert.All(zones, z => Assert.Empty(z.log));
+
+        runners[1].transform.position = new Vector3(14f, 0f, 0f);
+        Scene2D.Steps(host, 2);
+        for (int i = 0; i < zones.Count; i++)
+            Assert.Equal(i == 7 ? new[] { "TriggerEnter Mover1" } : Array.Empty<string>(), zones[i].log);
+    }
+
     public enum Leave { DisableCollider, DeactivateObject, StopSimulating, DestroyObject }
 
     [Theory]

@@ -169,7 +169,7 @@ public sealed class CoinsOfferEndToEndTests : IDisposable
         var inter = View<HouseInterstitialView>();
         Assert.NotNull(inter);
         Assert.True(Until(() => Shows(EAdUnitType.E._INTERSTITIAL).Count == 1));
-        Run(HouseInterstitialView.LongestCloseDelay + 0.5f);
+        Run(bridge.Context.options.CloseDelayMax + 0.5f);
         TapHouse(inter!, "close");
         Assert.Null(View<HouseInterstitialView>());
         Run(1f);
@@ -184,9 +184,10 @@ public sealed class CoinsOfferEndToEndTests : IDisposable
             inter = View<HouseInterstitialView>();
             Assert.True(shows == (inter != null), $"{after} s after the first interstitial");
             if (inter == null) continue;
-            Run(HouseInterstitialView.LongestCloseDelay + 0.5f);
+            Run(bridge.Context.options.CloseDelayMax + 0.5f);
             TapHouse(inter, "close");
-            Run(1f);
+            // the game was paused under the ad: the new screen's opening plays once it has gone
+            Run(2f);
         }
         Assert.Equal(2, Shows(EAdUnitType.E._INTERSTITIAL).Count);
         Assert.Equal(LEVEL_TYPE.DressingRoom, Root!.currentLevel);

@@ -38,8 +38,19 @@ public class DressingRoomTests
         Assert.Equal(new[] { expected }, shown);
     }
 
+    /// <summary>The page in the middle of the view once the strip has stopped.</summary>
+    static void AssertSettledOn(MenuScene s, int page)
+    {
+        Assert.False(s.Scroll.isPageChange);
+        Assert.False(s.Scroll.IsDragging);
+        Assert.Equal(page, s.Scroll.currentPage);
+        Assert.Equal(0f, s.Scroll.CurrentItem!.transform.position.X, 3);
+        // and its buttons take taps again
+        Assert.Contains(s.Scroll.CurrentItem!.list_Buttons, OnScreen);
+    }
+
     [Fact]
-    public void ArrowTapsWhileTheStripMovesAreIgnored()
+    public void ArrowTapsWhileTheStripMovesQueueTheNextPages()
     {
         using var s = new MenuScene(LEVEL_TYPE.DressingRoom);
         s.RunSeconds(MenuScene.StartTime);
@@ -50,16 +61,113 @@ public class DressingRoomTests
         Assert.Equal(1, arrowSound.Count);
         Assert.True(s.Scroll.isPageChange);
         s.RunSeconds(0.3f);
+        // two more taps on the moving strip: each is heard and counts
         s.Tap(left);
-        s.Scroll.SetPage(5, 0.1f);
-        s.RunSeconds(1.5f);
-
-        Assert.Equal(1, arrowSound.Count);
-        Assert.False(s.Scroll.isPageChange);
-        Assert.Equal(1, s.Scroll.currentPage);
-        // the strip has put page 1 in the middle of the view
-        Assert.Equal(0f, s.Scroll.CurrentItem!.transform.position.X, 3);
+        s.Tap(left);
+        Assert.Equal(3, arrowSound.Count);
+        Assert.Equal(3, s.Scroll.QueuedPage);
+        s.RunSeconds(4f);
+        AssertSettledOn(s, 3);
         Assert.True(OnScreen(Arrow(s, DressingRoom_ScrollArrow.ARROW_TYPE.right)));
+    }
+
+    [Fact]
+    public void TheArrowKeysPageAsTheArrowsDoAndStopAtTheEnds()
+    {
+        using var s = new MenuScene(LEVEL_TYPE.DressingRoom);
+        s.RunSeconds(MenuScene.StartTime);
+        // the right arrow leads off the strip on the first page
+        s.Sim.Tap(KeyCode.RightArrow);
+        s.Step();
+        Assert.False(s.Scroll.isPageChange);
+        s.Sim.Tap(KeyCode.LeftArrow);
+        s.Step();
+        Assert.True(s.Scroll.isPageChange);
+        s.Sim.Tap(KeyCode.LeftArrow);
+        s.Step();
+        s.RunSeconds(3f);
+        AssertSettledOn(s, 2);
+        s.Sim.Tap(KeyCode.RightArrow);
+        s.Step();
+        s.RunSeconds(1.5f);
+        AssertSettledOn(s, 1);
+    }
+
+    /// <summary>A finger drag from one window point to another over some frames, then the lift.</summary>
+    static void Drag(MenuScene s, float fromShare, float toShare, int frames)
+    {
+        float y = Screen.height * 0.5f;
+        s.Sim.Press(Screen.width * fromShare, y);
+        s.Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            s.Sim.Move(Screen.width * (fromShare + (toShare - fromShare) * i / frames), y);
+            s.Step();
+        }
+        s.Sim.Release(Screen.width * toShare, y);
+        s.Step();
+    }
+
+    [Theory]
+    // the finger moving right brings in the page on the left, the next one; left goes back
+    [InlineData(5, 0.3f, 0.7f, 30, 6)]
+    [InlineData(5, 0.7f, 0.3f, 30, 4)]
+    // a short slow drag springs back; a short flick pages
+    [InlineData(5, 0.5f, 0.55f, 40, 5)]
+    [InlineData(5, 0.5f, 0.6f, 3, 6)]
+    // nothing lies beyond either end
+    [InlineData(0, 0.7f, 0.3f, 30, 0)]
+    [InlineData(LastPage, 0.3f, 0.7f, 30, LastPage)]
+    public void ADragPagesTheStripAsItSlides(int start, float from, float to, int frames, int expected)
+    {
+        using var s = new MenuScene(LEVEL_TYPE.DressingRoom, skin: start);
+        s.RunSeconds(MenuScene.StartTime);
+        var strip = s.Scroll.containerGO!.transform;
+        float before = strip.localPosition.X;
+        float y = Screen.height * 0.5f;
+        s.Sim.Press(Screen.width * from, y);
+        s.Step();
+        s.Sim.Move(Screen.width * (from + (to - from) / 2f), y);
+        s.Step();
+        s.Step();
+        if (start != 0 && start != LastPage && MathF.Abs(to - from) >= 0.2f)
+        {
+            // the strip follows the finger while it is down
+            Assert.True(s.Scroll.IsDragging);
+            Assert.Equal(MathF.Sign(to - from), MathF.Sign(strip.localPosition.X - before));
+        }
+        s.Sim.Release(Screen.width * from, y);
+        s.Step();
+        s.RunSeconds(0.5f);
+        Assert.False(s.Scroll.IsDragging);
+
+        Drag(s, from, to, frames);
+        s.RunSeconds(2f);
+        AssertSettledOn(s, expected);
+    }
+
+    [Fact]
+    public void ATapIsNotADragAndADragIsNotATap()
+    {
+        using var s = new MenuScene(LEVEL_TYPE.DressingRoom);
+        s.RunSeconds(MenuScene.StartTime);
+        var play = s.Scroll.CurrentItem!.FindButton(DressingRoom_ItemButton.BUTTON_TYPE.play)!;
+        var p = Camera.main!.WorldToScreenPoint(play.transform.position);
+        // a drag that starts on Play pages and opens nothing
+        s.Sim.Press(p.X, p.Y);
+        s.Step();
+        for (int i = 1; i <= 20; i++)
+        {
+            s.Sim.Move(p.X + Screen.width * 0.4f * i / 20f, p.Y);
+            s.Step();
+        }
+        s.Sim.Release(p.X + Screen.width * 0.4f, p.Y);
+        s.Step();
+        s.RunSeconds(2f);
+        AssertSettledOn(s, 1);
+        Assert.False(PopUp_MainContainer.instance!.popup_LevelSelect!.IsOpen);
+        // let go as a finger sliding off: not left grown as if still pressed
+        Assert.InRange(play.transform.localScale.X, play.scaleDown - 1e-3f, play.scaleUp + 1e-3f);
     }
 
     [Theory]

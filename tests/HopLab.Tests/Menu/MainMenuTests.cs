@@ -35,17 +35,19 @@ public class MainMenuTests
         Assert.IsType<DressingRoom_General>(s.Root);
     }
 
-    [Fact]
-    public void RateButtonNeverShowsWhilePlayAndSettingsSlideIn()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2520, 1080)]
+    public void RateButtonIsNeverDrawnWhilePlayAndSettingsSlideIn(int width, int height)
     {
-        using var s = new MenuScene();
+        using var s = new MenuScene(width: width, height: height);
         var rate = Button(s, MainMenu_Button.BUTTON_TYPE.rate);
-        var view = UsefulFeatures.CameraSize;
-        for (int i = 0; i < 5; i++)
+        var pieces = rate.GetComponentsInChildren<Renderer>(true).ToHashSet();
+        for (float t = 0f; t < 5f; t += MenuScene.Frame)
         {
-            s.RunSeconds(1f);
-            // wholly beyond the side edge the whole time
-            Assert.True(MathF.Abs(rate.transform.localPosition.X) >= view.X / 2f, $"rate button at {rate.transform.localPosition}");
+            s.Step();
+            // from the first frame on, also in a window wider than the menu's layout
+            Assert.DoesNotContain(s.Host.LastDrawList.AllItems(), i => i.source != null && pieces.Contains(i.source));
         }
         foreach (var type in new[] { MainMenu_Button.BUTTON_TYPE.play, MainMenu_Button.BUTTON_TYPE.site })
         {

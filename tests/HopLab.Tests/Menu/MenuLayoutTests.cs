@@ -22,7 +22,7 @@ public class MenuLayoutTests
         return (min, max);
     }
 
-    static void AssertInsideAndApart(List<(string name, Component c)> shown)
+    internal static void AssertInsideAndApart(List<(string name, Component c)> shown)
     {
         var view = UsefulFeatures.CameraSize / 2f;
         var areas = shown.Select(s => (s.name, area: Area(s.c))).ToList();
@@ -32,19 +32,19 @@ public class MenuLayoutTests
         for (int i = 0; i < areas.Count; i++)
             for (int j = i + 1; j < areas.Count; j++)
             {
-                // the back button and the coin counter place themselves (top corners), whatever the screen
-                if (IsCorner(areas[i].name) && IsCorner(areas[j].name)) continue;
                 var (a, b) = (areas[i].area, areas[j].area);
                 bool overlap = a.min.X < b.max.X - Tolerance && b.min.X < a.max.X - Tolerance && a.min.Y < b.max.Y - Tolerance && b.min.Y < a.max.Y - Tolerance;
                 Assert.False(overlap, $"{areas[i].name} and {areas[j].name} overlap at {Screen.width}x{Screen.height}");
             }
     }
 
-    static bool IsCorner(string name) => name is "exit" or "back" or "coins";
-
     [Theory]
+    [InlineData(540, 1260)]
     [InlineData(1280, 720)]
     [InlineData(720, 1280)]
+    [InlineData(900, 900)]
+    [InlineData(1680, 720)]
+    [InlineData(1000, 600)]
     [InlineData(1024, 768)]
     [InlineData(1000, 1000)]
     [InlineData(2560, 1080)]
@@ -57,6 +57,7 @@ public class MenuLayoutTests
         var onMenu = new List<(string, Component)> { ("exit", menu.script_ButtonControl!), ("coins", counter) };
         foreach (var b in menu.list_Buttons.Where(b => b.buttonType != MainMenu_Button.BUTTON_TYPE.rate))
             onMenu.Add((b.buttonType.ToString(), b));
+        onMenu.Add(("title", menu.titleGO!.transform));
         AssertInsideAndApart(onMenu);
 
         menu.BotPressPlay();

@@ -92,6 +92,30 @@ public class CoinsOfferPopupTests
     }
 
     [Fact]
+    public void WithoutRewardedVideosTheOfferHasNoVideoButtonUntilTheyAreBack()
+    {
+        using var s = new OfferScene(coins: 12);
+        var kit = (Tevra.Ads.Ads)Tevra.Ads.TevraAds._get!;
+        kit.m_rewardIsUse = false; // as the desktop's --no-ads leaves the kit
+        s.Popups.Buy();
+        s.UntilArmed();
+        var video = s.Button(BT.buy);
+        Assert.False(video.gameObject.activeInHierarchy);
+        Assert.True(s.Button(BT.close).gameObject.activeInHierarchy);
+        s.Tap(s.Button(BT.close));
+        s.UntilClosed();
+        Assert.Equal(0, s.VideosAsked);
+
+        kit.m_rewardIsUse = true;
+        s.Popups.Buy();
+        s.UntilArmed();
+        Assert.True(video.gameObject.activeInHierarchy);
+        s.Tap(video);
+        s.UntilClosed();
+        Assert.Equal(1, s.VideosAsked);
+    }
+
+    [Fact]
     public void TheVideoIsAskedForOnceTheOfferHasGoneAndWithTheLimitsIgnored()
     {
         using var s = new OfferScene();

@@ -32,6 +32,20 @@ public class PopUpFailTests
             Assert.True(maxScale > 1f);
             Assert.Equal(1f, badgeGo.transform.localScale.X, 3);
         }
+        // balanced with and without the badge: what the panel shows stands about the panel's middle
+        var panel = fail.selfBgSprite!.bounds;
+        float left = float.MaxValue, right = float.MinValue;
+        foreach (var r in fail.GetComponentsInChildren<Renderer>())
+        {
+            if (r is not (SpriteRenderer or TextRenderer) || r == fail.selfBgSprite || r.GetComponentInParent<HopLab.Popups.PopUp_Buttons>() != null) continue;
+            var b = r.bounds;
+            // the ribbon and its sparkles cross the top, symmetric by design
+            if (b.min.Y > panel.center.Y + panel.size.Y * 0.3f) continue;
+            left = MathF.Min(left, b.min.X);
+            right = MathF.Max(right, b.max.X);
+        }
+        float offCentre = (left + right) / 2f - panel.center.X;
+        Assert.True(MathF.Abs(offCentre) < panel.size.X * 0.08f, $"the content stands {offCentre:0.000} off the middle of a {panel.size.X:0.00} wide panel (badge {badge})");
     }
 
     [Fact]

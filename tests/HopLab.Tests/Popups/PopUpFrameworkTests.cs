@@ -1,6 +1,8 @@
 using HopLab.Audio;
 using HopLab.Cameras;
 using HopLab.Popups;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
 using HopLab.Tests.Shell.Screens;
 using BT = HopLab.Popups.PopUp_Buttons.POPUP_BUTTON_TYPE;
 
@@ -35,9 +37,14 @@ public class PopUpFrameworkTests
 
     public static IEnumerable<object[]> EveryPopup() => new[] { new object[] { "pause" }, new object[] { "life" }, new object[] { "fail" }, new object[] { "select" } };
 
+    /// <summary>
+    /// The back key answers each popup as its own way back does: the pause resumes, the extra life is
+    /// declined (the failure popup follows), the failure goes home, the level select closes. None leaves
+    /// the level without a frog and without a way on.
+    /// </summary>
     [Theory]
     [MemberData(nameof(EveryPopup))]
-    public void TheBackKeyClosesEachPopupWithoutItsAction(string which)
+    public void TheBackKeyAnswersEachPopupAsItsWayBack(string which)
     {
         using var s = new LevelLifeScene();
         var popups = s.Popups;
@@ -56,6 +63,22 @@ public class PopUpFrameworkTests
         s.Escape();
         Assert.True(popup.IsHiding);
         s.UntilClosed(popup);
+        switch (which)
+        {
+            case "life":
+                // declined: the run ends with the failure popup, as after the close button
+                s.UntilArmed(popups.popup_Fail!);
+                s.Escape();
+                s.UntilClosed(popups.popup_Fail!);
+                goto case "fail";
+            case "fail":
+                // home, as the home button does
+                Assert.True(s.Root.isSceneShange);
+                s.RunSeconds(2f);
+                Assert.Equal(LEVEL_TYPE.Menu, GamesMainTouchableController.instance!.currentLevel);
+                Assert.Equal(1f, Time.timeScale);
+                return;
+        }
         s.RunSeconds(1f);
         Assert.Equal(1f, Time.timeScale);
         Assert.False(s.Root.isSceneShange);
@@ -104,11 +127,68 @@ public class PopUpFrameworkTests
     }
 
     [Fact]
-    public void ANarrowScreenDrawsThePanelAtItsAspectShare()
+    public void ANarrowScreenDrawsThePanelAtItsAspectShareOrLessSoThatItFits()
     {
-        // aspect 0.4 with the default range (0.05, 0.75): half size
+        // aspect 0.4 with the default range (0.05, 0.75) gives half size; the panel and its buttons need less
         using var s = new LevelLifeScene(screenWidth: 288);
         Assert.Equal(0.4f, CameraController.instance!.GuiCamera!.aspect, 3);
-        Assert.Equal(new Vector3(0.5f, 0.5f, 0.5f), s.Popups.popup_Pause!.scaleContainerGO!.transform.localScale);
+        var pause = s.Popups.popup_Pause!;
+        s.Popups.Pause();
+        s.UntilArmed(pause);
+        float k = pause.scaleContainerGO!.transform.localScale.X;
+        Assert.True(k <= 0.5f && k > 0.3f, $"scale {k}");
+        AssertInsideView(pause);
+    }
+
+    /// <summary>Every sprite the popup draws lies inside the window.</summary>
+    internal static void AssertInsideView(PopUp_Controller popup)
+    {
+        var cam = CameraController.instance!.GuiCamera!;
+        var c = cam.transform.position;
+        float h = cam.orthographicSize, w = h * cam.aspect;
+        foreach (var r in popup.GetComponentsInChildren<SpriteRenderer>())
+        {
+            if (r.sprite == null || r.color.a <= 0f) continue;
+            var b = r.bounds;
+            Assert.True(b.min.X >= c.X - w - 0.005f && b.max.X <= c.X + w + 0.005f && b.min.Y >= c.Y - h - 0.005f && b.max.Y <= c.Y + h + 0.005f,
+                $"{popup.name}: {r.name} at {b.min}..{b.max} leaves the {2 * w:0.00}x{2 * h:0.00} view");
+        }
+    }
+
+    public static IEnumerable<object[]> PopupsAndShapes()
+    {
+        foreach (var which in new[] { "pause", "life", "fail", "select" })
+            foreach (var (w, h) in new[] { (540, 1260), (720, 1280), (800, 800), (1000, 600), (1680, 720) })
+                yield return new object[] { which, w, h };
+    }
+
+    /// <summary>From 9:21 portrait to 21:9 landscape every popup stands wholly inside the window, nothing of it cut.</summary>
+    [Theory]
+    [MemberData(nameof(PopupsAndShapes))]
+    public void EveryPopupFitsTheWindowAtEveryShape(string which, int width, int height)
+    {
+        using var s = new LevelLifeScene(screenWidth: width, screenHeight: height);
+        var popups = s.Popups;
+        PopUp_Controller popup;
+        switch (which)
+        {
+            case "pause": popups.Pause(); popup = popups.popup_Pause!; break;
+            case "life": s.Root.levelLifeCount = 1; s.Die(); popup = popups.popup_GetLife!; break;
+            case "fail": s.Root.levelLifeCount = 0; s.Die(); popup = popups.popup_Fail!; break;
+            default: popups.LevelSelect(); popup = popups.popup_LevelSelect!; break;
+        }
+        s.UntilArmed(popup);
+        s.RunSeconds(1f);
+        AssertInsideView(popup);
+        if (popup is PopUp_LevelSelect select)
+        {
+            // the pictures and the back button stand apart
+            var boxes = select.list_PopUpsButton.Select(b => b.GetComponent<SpriteRenderer>()!.bounds).ToList();
+            for (int i = 0; i < boxes.Count; i++)
+                for (int j = i + 1; j < boxes.Count; j++)
+                    Assert.False(boxes[i].min.X < boxes[j].max.X - 0.01f && boxes[j].min.X < boxes[i].max.X - 0.01f
+                        && boxes[i].min.Y < boxes[j].max.Y - 0.01f && boxes[j].min.Y < boxes[i].max.Y - 0.01f,
+                        $"{select.list_PopUpsButton[i].name} and {select.list_PopUpsButton[j].name} overlap at {width}x{height}");
+        }
     }
 }

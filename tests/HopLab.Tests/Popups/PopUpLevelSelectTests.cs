@@ -60,12 +60,13 @@ public class PopUpLevelSelectTests
         Assert.Equal(LEVEL_TYPE.None, menu.nextLevel);
         Assert.False(menu.isSceneShange);
 
-        // the next showing starts without the old choice, and the back key leaves the music alone
+        // the next showing starts without the old choice, and the back key brings the music back as the button does
         s.Popups.LevelSelect();
         s.UntilArmed(select);
         Assert.Equal(LEVEL_TYPE.Menu, select.SelectLevel);
         s.Escape();
         s.UntilClosed(select);
-        Assert.Equal(music + 1, menu.musicStarts);
+        Assert.Equal(music + 2, menu.musicStarts);
+        Assert.Equal(LEVEL_TYPE.None, menu.nextLevel);
     }
 }

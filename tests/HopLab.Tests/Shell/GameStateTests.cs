@@ -80,11 +80,24 @@ public class GameStateTests
     [Theory]
     [InlineData(LEVEL_TYPE.Level_01_Jump, 1f / 0.44f)]
     [InlineData(LEVEL_TYPE.Level_02_Skateboard, 0.25f)]
-    [InlineData(LEVEL_TYPE.Level_03_Road, 2.5f)]
     [InlineData(LEVEL_TYPE.Level_04_Rope, 2f)]
     [InlineData(LEVEL_TYPE.Menu, 2f)]
     public void DistanceFactorByLevel(LEVEL_TYPE level, float factor)
     {
         Assert.Equal(factor, GamesMainConfig.GetDistanceRangeKoef(level), 5);
+    }
+
+    [Fact]
+    public void RoadFactorIsOneOverTheLaneHeightTheRoadLevelHandsIn()
+    {
+        float kept = GamesMainConfig.roadWayHeight;
+        try
+        {
+            GamesMainConfig.roadWayHeight = 0.5f;
+            Assert.Equal(2f, GamesMainConfig.GetDistanceRangeKoef(LEVEL_TYPE.Level_03_Road), 5);
+            GamesMainConfig.roadWayHeight = 0.25f;
+            Assert.Equal(4f, GamesMainConfig.GetDistanceRangeKoef(LEVEL_TYPE.Level_03_Road), 5);
+        }
+        finally { GamesMainConfig.roadWayHeight = kept; }
     }
 }

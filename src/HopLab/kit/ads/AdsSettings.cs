@@ -58,7 +58,7 @@ public sealed class AdsSettings
     // run-time choices of the host (command line); they outlive any read of the settings file
     static string? serverOverride;
     static string? accountOverride, tokenOverride;
-    static bool networkDisabled;
+    static bool networkDisabled, adsDisabled;
 
     /// <summary>
     /// Points every server base of the kit (configuration, session, event, crash report, mirror) at
@@ -86,12 +86,25 @@ public sealed class AdsSettings
 
     public static bool IsNetworkDisabled => networkDisabled;
 
+    /// <summary>
+    /// No advertising at all: every ad-unit kind is switched off (no banner, no interstitial, no rewarded video,
+    /// no game offers, so nothing is loaded or shown and the banner's height is 0) and nothing is sent to any
+    /// server. The kit still answers the game (links, the quit dialog). Call before the kit is created.
+    /// </summary>
+    public static void DisableAds()
+    {
+        adsDisabled = true;
+        networkDisabled = true;
+    }
+
+    public static bool IsAdsDisabled => adsDisabled;
+
     /// <summary>Forgets the host's run-time choices (tests).</summary>
     internal static void ResetRunTimeOverrides()
     {
         serverOverride = null;
         accountOverride = tokenOverride = null;
-        networkDisabled = false;
+        networkDisabled = adsDisabled = false;
     }
 
     static readonly JsonSerializerOptions options = new()
@@ -176,6 +189,10 @@ public sealed class AdsSettings
         ads.m_gameTopIsUse = g.use;
         ads.m_gameTopStartAwake = g.startAwake;
         ads.me_gameTopGravity = g.gravity;
+        if (!adsDisabled) return;
+        ads.m_bannerIsUse = ads.m_bannerStartAwake = ads.m_isBackground = false;
+        ads.m_interstitialIsUse = ads.m_rewardIsUse = false;
+        ads.m_gameTopIsUse = ads.m_gameTopStartAwake = false;
     }
 
     static Color ParseColour(string? text, Color fallback)
@@ -258,6 +275,8 @@ public sealed class AdsDesktopPlugin
     public float loadLatencyMin { get; set; } = 0.3f;
     public float loadLatencyMax { get; set; } = 1.5f;
     public int rewardVideoSeconds { get; set; } = 6;
+    /// <summary>Longest wait before an interstitial can be closed, in seconds (the rule's show time, when shorter, wins).</summary>
+    public float closeDelayMax { get; set; } = 5f;
 
     public Tevra.Ads.Plugin.DesktopAdsOptions ToOptions() => new()
     {
@@ -266,6 +285,7 @@ public sealed class AdsDesktopPlugin
         LoadLatencyMin = Math.Max(0f, loadLatencyMin),
         LoadLatencyMax = Math.Max(0f, loadLatencyMax),
         RewardVideoSeconds = Math.Clamp(rewardVideoSeconds, 1, 60),
+        CloseDelayMax = float.IsFinite(closeDelayMax) ? Math.Clamp(closeDelayMax, 0f, 30f) : 5f,
     };
 }
 

@@ -17,6 +17,7 @@ public static class TextKeys
     public const string TermsLink = "terms_link";
     public const string GateTitle = "gate_title";
     public const string GateHint = "gate_hint";
+    public const string GateHintLink = "gate_hint_link";
     public const string GateLocked = "gate_locked";
     public const string SavesFailing = "saves_failing";
 
@@ -33,18 +34,25 @@ public static class TextKeys
     public const string AdMark = "ad_mark";
     public const string AdTest = "ad_test";
     public const string AdPlay = "ad_play";
-    public const string AdBannerLine = "ad_banner_line";
-    public const string AdInterstitialLine = "ad_interstitial_line";
     public const string AdMoreGames = "ad_more_games";
     public const string AdCollect = "ad_collect";
     public const string AdRewardReady = "ad_reward_ready";
     public const string AdRewardIn = "ad_reward_in";
 
+    // the publisher's other games, which the house ads promote
+    public const string HouseRocketTitle = "house_rocket_title";
+    public const string HouseRocketLine = "house_rocket_line";
+    public const string HouseFishTitle = "house_fish_title";
+    public const string HouseFishLine = "house_fish_line";
+    public const string HouseBearTitle = "house_bear_title";
+    public const string HouseBearLine = "house_bear_line";
+
     /// <summary>Every key, for the checks that each table knows them.</summary>
     public static readonly string[] All =
     {
         SettingsTitle, Music, Sound, Language, LanguageTitle, Privacy, Terms, Site, MoreGames, PrivacyLink, TermsLink,
-        GateTitle, GateHint, GateLocked, SavesFailing, QuitTitle, QuitMessage, RateTitle, RateMessage, Yes, No, Later,
-        AdMark, AdTest, AdPlay, AdBannerLine, AdInterstitialLine, AdMoreGames, AdCollect, AdRewardReady, AdRewardIn,
+        GateTitle, GateHint, GateHintLink, GateLocked, SavesFailing, QuitTitle, QuitMessage, RateTitle, RateMessage, Yes, No, Later,
+        AdMark, AdTest, AdPlay, AdMoreGames, AdCollect, AdRewardReady, AdRewardIn,
+        HouseRocketTitle, HouseRocketLine, HouseFishTitle, HouseFishLine, HouseBearTitle, HouseBearLine,
     };
 }

@@ -4,23 +4,21 @@ using Tevra.Ads.Core;
 namespace Tevra.Setting;
 
 /// <summary>
-/// The parental gate: a multiplication question with four answers. The right answer unlocks the
-/// panel; a wrong one brings a new question. Three wrong answers in a row lock the answers for
-/// 10 s (a guess has one chance in four, and a child could otherwise tap through), with a countdown;
-/// a new question follows. The lock outlasts leaving and reopening the panel.
+/// The panel's parental gate: a multiplication question with four answers. The right answer unlocks the
+/// panel; a wrong one brings a new question. Three wrong answers in a row lock the answers for 10 s, with a
+/// countdown; a new question follows. The rules and the lock are <see cref="ParentGate"/>'s, shared with the
+/// ads' calls to action.
 /// </summary>
 public class ViewParentControl : AViewOthers
 {
-    public static readonly int[] FactorTable = { 1, 2, 3, 4, 5, 6, 7, 8, 9 };
-    public const int AnswerCount = 4;
-    public const int DecoyRange = 100;
-    public const int MissesBeforeLock = 3;
-    public const float LockSeconds = 10f;
-    static readonly Color LockedTint = new(0.62f, 0.64f, 0.7f, 1f);
+    public static readonly int[] FactorTable = ParentGate.FactorTable;
+    public const int AnswerCount = ParentGate.AnswerCount;
+    public const int DecoyRange = ParentGate.DecoyRange;
+    public const int MissesBeforeLock = ParentGate.MissesBeforeLock;
+    public const float LockSeconds = ParentGate.LockSeconds;
+    public static readonly Color LockedTint = new(0.62f, 0.64f, 0.7f, 1f);
 
     static AView? mc_this;
-    static int s_missesInRow;
-    static float s_lockedUntil = float.NegativeInfinity;
 
     public readonly List<ButtonParentControl> ml_butAnswer = new();
     public TextRenderer? m_textChar_A, m_textChar_B, m_textResult;
@@ -30,17 +28,11 @@ public class ViewParentControl : AViewOthers
 
     bool m_isAnswering, m_isPassing, m_wasLocked;
 
-    static ViewParentControl() => KitStatics.OnReset(() =>
-    {
-        s_missesInRow = 0;
-        s_lockedUntil = float.NegativeInfinity;
-    });
-
     public static AView? _get => mc_this;
     /// <summary>Seconds the answers stay locked; 0 when they are not.</summary>
-    public static float _lockLeft => MathF.Max(0f, s_lockedUntil - Time.unscaledTime);
-    public static bool _isLocked => _lockLeft > 0f;
-    public static int _missesInRow => s_missesInRow;
+    public static float _lockLeft => ParentGate.LockLeft;
+    public static bool _isLocked => ParentGate.IsLocked;
+    public static int _missesInRow => ParentGate.MissesInRow;
 
     public override void Init()
     {
@@ -65,8 +57,7 @@ public class ViewParentControl : AViewOthers
     /// <summary>A new question: two factors from the table and four different answers, the product among them.</summary>
     public void RND()
     {
-        int a = FactorTable[Random.Range(0, FactorTable.Length)];
-        int b = FactorTable[Random.Range(0, FactorTable.Length)];
+        var (a, b) = ParentGate.NewQuestion();
         SetQuestion(a, b);
     }
 
@@ -76,19 +67,8 @@ public class ViewParentControl : AViewOthers
         if (m_textChar_A != null) m_textChar_A.text = a.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (m_textChar_B != null) m_textChar_B.text = b.ToString(System.Globalization.CultureInfo.InvariantCulture);
         m_result = a * b;
-        var candidates = new List<int>(AnswerCount) { m_result };
-        while (candidates.Count < AnswerCount)
-        {
-            int n = Random.Range(0, DecoyRange);
-            if (!candidates.Contains(n)) candidates.Add(n);
-        }
-        foreach (var button in ml_butAnswer)
-        {
-            if (candidates.Count == 0) break;
-            int i = Random.Range(0, candidates.Count);
-            button._answer = candidates[i];
-            candidates.RemoveAt(i);
-        }
+        var dealt = ParentGate.Deal(a, b);
+        for (int i = 0; i < ml_butAnswer.Count && i < dealt.Length; i++) ml_butAnswer[i]._answer = dealt[i];
         if (m_textResult != null) m_textResult.text = "?";
     }
 
@@ -112,11 +92,7 @@ public class ViewParentControl : AViewOthers
         if (m_textHint != null) m_textHint.gameObject.SetActive(!locked);
         foreach (var b in ml_butAnswer)
             if (b.mh_sprBg != null) b.mh_sprBg.color = locked ? LockedTint : m_answerColor;
-        if (!locked && s_missesInRow >= MissesBeforeLock)
-        {
-            s_missesInRow = 0;
-            RND();
-        }
+        if (!locked && ParentGate.TakeLockEnded()) RND();
     }
 
     public override void OnClick(Button button)
@@ -139,15 +115,12 @@ public class ViewParentControl : AViewOthers
     {
         m_isAnswering = false;
         if (m_textResult != null) m_textResult.text = answer._answer.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (answer._answer != m_result)
+        if (!ParentGate.Answer(answer._answer, m_result))
         {
             if (m_textResult != null) m_textResult.text = "?";
-            s_missesInRow++;
-            if (s_missesInRow >= MissesBeforeLock) s_lockedUntil = Time.unscaledTime + LockSeconds;
-            else RND();
+            if (!ParentGate.IsLocked) RND();
             return;
         }
-        s_missesInRow = 0;
         m_isPassing = true;
         TevraSetting._get?.OnGatePassed();
         // the right answer wins even over a slide in that is still running

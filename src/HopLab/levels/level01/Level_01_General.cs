@@ -1,5 +1,6 @@
 using HopLab.Audio;
 using HopLab.Hud;
+using HopLab.Parallax;
 using HopLab.Shell;
 using HopLab.Shell.Screens;
 
@@ -34,14 +35,67 @@ public class Level_01_General : LevelsMainClass
 
     CharacterController.actionCharacterController? groundHandler;
     float climbed;
+    /// <summary>The view's width the level's world is laid out for; a window changing shape scales it across.</summary>
+    float laidOutWidth;
 
     Level_01_CharacterController? Frog => script_CharacterController as Level_01_CharacterController;
 
     public override void InitLevel()
     {
         climbed = 0f;
+        laidOutWidth = UsefulFeatures.CameraSize.X;
         PrepareSounds();
         base.InitLevel();
+        var walls = script_BorderController != null ? script_BorderController.GetComponent<Level_01_Walls>() : null;
+        if (walls != null) walls.Fit();
+    }
+
+    /// <summary>
+    /// The window changed shape mid-run: everything placed across the view (islands, pickups, scenery,
+    /// the frog, the hand) stands as far across the new width, drifting islands swing between the new
+    /// sides, the walls and the edge branches take the new edges, and later items use the new width.
+    /// The camera climbs straight up, so its height and the distance are untouched.
+    /// </summary>
+    public override void OnScreenShapeChange()
+    {
+        float w = UsefulFeatures.CameraSize.X;
+        float ratio = laidOutWidth > 0f && w > 0f ? w / laidOutWidth : 1f;
+        laidOutWidth = w;
+        if (ratio != 1f && float.IsFinite(ratio))
+        {
+            var layers = new List<ParalaxLayer>();
+            if (script_ParalaxController != null) layers.AddRange(script_ParalaxController.list_ParalaxLayer);
+            foreach (var band in list_ParalaxLevelStruct)
+                if (band.layer != null && !layers.Contains(band.layer)) layers.Add(band.layer);
+            foreach (var layer in layers)
+            {
+                layer.itemsOffsetX *= ratio;
+                foreach (var item in layer.list_ParalaxItem)
+                {
+                    if (item == null || !item.gameObject.activeSelf) continue;
+                    if (item is Level_01_Ground ground) ground.OnViewWidthChange(ratio);
+                    else if (item is Level_01_BgLeafs leafs) leafs.SetUserParam();
+                    else
+                    {
+                        var p = item.transform.position;
+                        item.transform.position = p with { X = p.X * ratio };
+                    }
+                }
+            }
+            var frog = script_CharacterController;
+            if (frog != null)
+            {
+                var p = frog.transform.position;
+                frog.transform.position = p with { X = p.X * ratio };
+                if (frog.selfRigidbody2D != null) frog.selfRigidbody2D.position = new Vector2(p.X * ratio, p.Y);
+            }
+            if (tutorialHand != null)
+            {
+                var h = tutorialHand.transform.position;
+                tutorialHand.transform.position = h with { X = h.X * ratio };
+            }
+        }
+        base.OnScreenShapeChange();
         var walls = script_BorderController != null ? script_BorderController.GetComponent<Level_01_Walls>() : null;
         if (walls != null) walls.Fit();
     }

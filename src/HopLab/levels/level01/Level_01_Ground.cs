@@ -43,7 +43,7 @@ public class Level_01_Ground : ParalaxItem
     public float triggerMargin;
 
     enum PendingMove { none, bob, side }
-    PendingMove pendingMove;
+    PendingMove pendingMove, runningMove;
     float pendingTargetX;
     Action<TrackEntry>? onComplete;
     AnimationState? subscribedState;
@@ -124,12 +124,25 @@ public class Level_01_Ground : ParalaxItem
                     .OnlyX().Ease(Ease.SineInOut).Named(MoveTweenName).OnComplete(onSideComplete ??= OnHirisontalMoveComplete);
                 break;
         }
+        runningMove = pendingMove;
         pendingMove = PendingMove.none;
+    }
+
+    /// <summary>The view's width changed by <paramref name="ratio"/>: the island stands as far across, and a drifting one swings between the new sides.</summary>
+    public void OnViewWidthChange(float ratio)
+    {
+        var p = transform.position;
+        if (runningMove == PendingMove.side) Tween.Stop(gameObject, MoveTweenName);
+        // a bobbing island's tween moves only its height: the new place across stays
+        transform.position = p with { X = p.X * ratio };
+        if (pendingMove == PendingMove.side) pendingTargetX = FarSideX(transform.position.X);
+        if (runningMove == PendingMove.side) OnHirisontalMoveComplete();
     }
 
     /// <summary>After the first crossing the island swings between the two sides for good.</summary>
     public void OnHirisontalMoveComplete()
     {
+        runningMove = PendingMove.side;
         var p = transform.position;
         Tween.Move(gameObject, new Vector3(FarSideX(p.X), p.Y, p.Z), 0f).AtSpeed(GetMoveSpeed(MOVE_SIDE.horisontal))
             .OnlyX().Ease(Ease.SineInOut).Loop(LoopType.PingPong).Named(MoveTweenName);
@@ -150,7 +163,7 @@ public class Level_01_Ground : ParalaxItem
 
     void StopMove()
     {
-        pendingMove = PendingMove.none;
+        pendingMove = runningMove = PendingMove.none;
         Tween.Stop(gameObject, MoveTweenName);
     }
 

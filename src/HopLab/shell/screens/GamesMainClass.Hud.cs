@@ -22,17 +22,41 @@ public partial class GamesMainClass
     {
         var button = script_ButtonControl;
         if (button == null) return;
+        ButtonControlScale(button);
+        button.Init();
+        ButtonControlTopEdge(button);
+        button.SetShowPos();
+        button.OnButtonsMainAction = OnButtonBackClick;
+    }
+
+    /// <summary>The window changed shape: the coin counter and the back button take the new corners.</summary>
+    partial void HudShapeChange()
+    {
+        GameCoinsController.instance?.Relayout();
+        ProgressBar_Distance.instance?.Relayout();
+        var button = script_ButtonControl;
+        if (button == null) return;
+        ButtonControlScale(button);
+        button.Relayout();
+        ButtonControlTopEdge(button);
+        if (button.IsWantShown) button.SetShowPos();
+        else button.SetHidePos();
+    }
+
+    static void ButtonControlScale(ButtonsMenuControl button)
+    {
         var coins = GameCoinsController.instance;
-        var scale = coins != null ? coins.GetScale() : Vector3.One;
+        var scale = coins != null ? coins.GetScale() : new Vector3(UsefulFeatures.UiScale, UsefulFeatures.UiScale, 1f);
         button.transform.localScale = scale;
         button.scaleFrom = scale.X;
-        button.Init();
+    }
+
+    static void ButtonControlTopEdge(ButtonsMenuControl button)
+    {
         float viewHeight = UsefulFeatures.CameraSize.Y;
         float height = button.script_Sprite != null ? button.script_Sprite.Size.Y : 0f;
         button.showPos.Y = viewHeight / 2f - height / 2f - button.showOffset.X;
         button.hidePos.Y = button.showPos.Y;
-        button.SetShowPos();
-        button.OnButtonsMainAction = OnButtonBackClick;
     }
 
     /// <summary>The button hangs under the interface camera while the screen runs; it goes with the screen.</summary>

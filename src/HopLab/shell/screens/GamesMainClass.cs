@@ -26,6 +26,7 @@ public partial class GamesMainClass : GamesMainTouchableController
     partial void CoinsContainerStart();
     partial void ButtonControlStart();
     partial void ButtonControlKeep();
+    partial void HudShapeChange();
 
     /// <summary>The start-up sequence every screen runs when it first updates.</summary>
     protected override void Start()
@@ -128,6 +129,22 @@ public partial class GamesMainClass : GamesMainTouchableController
 
     public virtual void OnLevelBack() => OnChangeSceneStart(nameof(OnLevelBackChangeScene));
 
+    /// <summary>
+    /// The back key does what the screen's back button does (the pause in a level, the way back from the
+    /// dressing room, the exit's question on the menu). An open popup answers it itself, and a screen that
+    /// is already changing ignores it.
+    /// </summary>
+    public override void OnEscapeClick()
+    {
+        if (isSceneShange) return;
+        var t = script_TouchableObjectController;
+        if (t != null && t.isWait) return;
+        if (!BackKey.Take()) return;
+        var button = script_ButtonControl;
+        if (button != null) OnButtonBackClick(button);
+        else OnLevelBack();
+    }
+
     public virtual void PlayMusicBg() { }
 
     public virtual void SetFps(int fpsCount) => Application.targetFrameRate = fpsCount;
@@ -142,4 +159,19 @@ public partial class GamesMainClass : GamesMainTouchableController
     public virtual void PreDestroyLevel() { }
 
     public virtual void PreDestroy() { }
+
+    /// <summary>
+    /// The window changed shape while this screen runs (the switcher calls it once per change). The base
+    /// lays out what every screen shares: the coin counter, the distance, the back button and any open
+    /// popup. A screen moves its own pieces for the new view (<see cref="UsefulFeatures.CameraSize"/>)
+    /// and calls the base.
+    /// </summary>
+    public virtual void OnScreenShapeChange()
+    {
+        HudShapeChange();
+        LevelsMainClass.popups?.OnScreenShapeChange();
+    }
+
+    /// <summary>The game closes under this screen: what leaving it would keep is kept now, and on disk before the process ends.</summary>
+    public virtual void OnGameClose() => PlayerPrefs.FlushAndWait();
 }

@@ -40,8 +40,20 @@ public class GamesMainTouchableController : Component
 
     public virtual void OnTouchDownOutside() { }
 
-    /// <summary>Never called by the shell.</summary>
+    /// <summary>The back key went down on this screen (the switcher calls it); a screen that uses it takes it (<see cref="BackKey.Take"/>).</summary>
     public virtual void OnEscapeClick() { }
+
+    /// <summary>The screen takes no input while a popup is coming, up or going.</summary>
+    protected bool IsInputOnHold => script_TouchableObjectController != null && script_TouchableObjectController.isWait;
+
+    /// <summary>Whatever the finger is pressing lets go as if the finger had slid off it (a drag took over).</summary>
+    protected void ReleaseTouchedObjects()
+    {
+        var t = script_TouchableObjectController;
+        if (t == null) return;
+        TouchRouting.RouteTo(t.list_touched_objects, TouchRoute.UpOutside);
+        t.list_touched_objects.Clear();
+    }
 
     // ---------- life cycle ----------
 

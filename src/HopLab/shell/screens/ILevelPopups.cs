@@ -10,4 +10,7 @@ public interface ILevelPopups
 
     /// <summary>The failure popup at game over.</summary>
     void Fail();
+
+    /// <summary>The window changed shape: every popup (and the dimming) fits the new view; an open one stands at its new place.</summary>
+    void OnScreenShapeChange();
 }

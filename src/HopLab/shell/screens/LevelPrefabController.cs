@@ -20,15 +20,42 @@ public class LevelPrefabController : Component
     GamesMainPrefab? chosenPrefab;
     bool isCreating;
 
+    Action? onQuitting;
+
     protected override void Awake()
     {
         instance = this;
+        Application.quitting += onQuitting ??= OnQuitting;
         if (isCreateAds) screenAds?.Create(Done);
     }
 
     protected override void OnDestroy()
     {
+        if (onQuitting != null) Application.quitting -= onQuitting;
         if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    /// <summary>The game is closing (window, signal, the exit's question): the running screen ends as its way back would.</summary>
+    void OnQuitting()
+    {
+        if (GamesMainTouchableController.instance is GamesMainClass root && root != null) root.OnGameClose();
+    }
+
+    /// <summary>The back key on a screen does what its back button does; popups and the kit's dialogs answer it first.</summary>
+    int laidOutWidth, laidOutHeight;
+
+    protected override void Update()
+    {
+        var root = GamesMainTouchableController.instance;
+        // a window that changes shape lays the running screen out again, once per change
+        if (Screen.width != laidOutWidth || Screen.height != laidOutHeight)
+        {
+            bool first = laidOutWidth == 0;
+            laidOutWidth = Screen.width;
+            laidOutHeight = Screen.height;
+            if (!first && root is GamesMainClass screen && screen != null) screen.OnScreenShapeChange();
+        }
+        if (root != null && BackKey.IsPressed) root.OnEscapeClick();
     }
 
     /// <summary>The ads kit exists: the banner background follows whether a banner is shown.</summary>

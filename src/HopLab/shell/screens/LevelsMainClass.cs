@@ -119,11 +119,37 @@ public class LevelsMainClass : GamesMainClass
         popups?.Pause();
     }
 
+    /// <summary>
+    /// The window changed shape mid-level. The base lays out the HUD (pause button, counters, distance)
+    /// and any open popup, and stands the side borders at the new edges. A level moves what it placed by
+    /// the view's width (play items, the character, edge decorations, a tutorial hand) and whatever
+    /// camera limits it set, then calls this base.
+    /// </summary>
+    public override void OnScreenShapeChange()
+    {
+        base.OnScreenShapeChange();
+        if (script_BorderController != null) script_BorderController.Init();
+    }
+
+    /// <summary>The back key pauses, as the pause button does, once the level has faded in.</summary>
+    public override void OnEscapeClick()
+    {
+        if (!isLevelStart) return;
+        base.OnEscapeClick();
+    }
+
     /// <summary>Leaving through the menu keeps the run's distance as the record when it beats it.</summary>
     public override void OnLevelBack()
     {
         SaveRecord();
         base.OnLevelBack();
+    }
+
+    /// <summary>Closing the game mid-run keeps the run's distance as leaving through the menu does.</summary>
+    public override void OnGameClose()
+    {
+        SaveRecord();
+        base.OnGameClose();
     }
 
     /// <summary>The level music fades in with the opening fade.</summary>

@@ -25,6 +25,8 @@ internal sealed class KitHarness : IDisposable
         Host = new EngineHost(new EngineOptions { Platform = Platform, ScreenWidth = width, ScreenHeight = height, Input = Input });
         KitStatics.EnsureCurrentHost();
         ContentRegistry.ConnectKit();
+        // the kit's texts, as the build registers them with its scenes
+        Tevra.Setting.SettingResources.Register();
     }
 
     /// <summary>Settings with every kind and AdMob on, release mode; <paramref name="edit"/> changes them.</summary>

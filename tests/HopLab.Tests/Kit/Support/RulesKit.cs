@@ -46,10 +46,14 @@ internal sealed class RulesKit : IDisposable
     }
 
     /// <summary>The desktop plug-in with instant answers decided by <paramref name="outcome"/> (null fills).</summary>
-    public static RulesKit WithDesktop(Func<DesktopLoadRequest, int?> outcome, Action<AdsSettings>? edit = null)
+    public static RulesKit WithDesktop(Func<DesktopLoadRequest, int?> outcome, Action<AdsSettings>? edit = null, Action<DesktopAdsOptions>? plugin = null)
     {
         var k = new RulesKit();
-        k.Kit.UseDesktop(o => o.Outcome = outcome);
+        k.Kit.UseDesktop(o =>
+        {
+            o.Outcome = outcome;
+            plugin?.Invoke(o);
+        });
         k.Begin(edit);
         return k;
     }

@@ -36,9 +36,9 @@ internal sealed class LevelLifeScene : IDisposable
     public readonly InputSimulator Sim = new();
 
     public LevelLifeScene(bool dieEffect = false, bool withRespawn = false, bool tutorialDone = true,
-        LEVEL_TYPE start = Level, float? storedRecord = null, int screenWidth = 1280)
+        LEVEL_TYPE start = Level, float? storedRecord = null, int screenWidth = 1280, int screenHeight = 720)
     {
-        Host = new EngineHost(new EngineOptions { Input = Sim, Seed = 3, ScreenWidth = screenWidth });
+        Host = new EngineHost(new EngineOptions { Input = Sim, Seed = 3, ScreenWidth = screenWidth, ScreenHeight = screenHeight });
         EnsureArt();
         if (tutorialDone) GamesMainConfig.SetTutorialShow(Level);
         if (storedRecord is float r) GamesMainConfig.SetLevelRecord(Level, r);

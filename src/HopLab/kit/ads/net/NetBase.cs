@@ -55,6 +55,9 @@ public abstract class NetBase
     /// <summary>Reports waiting in the queue, the one being sent included.</summary>
     internal int _queueCount => ml_netOthers.Count;
 
+    /// <summary>The session report is on its way (the host lets it finish, briefly, when the game closes).</summary>
+    internal bool _isSessionSending => IsRunning(m_threadSession);
+
     /// <summary>Reports dropped because the queue was full, since start.</summary>
     internal int _droppedCount { get; private set; }
 

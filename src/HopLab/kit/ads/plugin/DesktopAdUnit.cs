@@ -31,6 +31,9 @@ internal abstract class DesktopAdUnit : INativeAdUnit
     /// <summary>A filled ad is waiting to be shown (or is on screen).</summary>
     public bool IsLoaded { get { lock (gate) return loaded; } }
 
+    /// <summary>On screen and not hidden (what a showing reports).</summary>
+    public virtual bool IsVisible => false;
+
     /// <summary>The publisher's own networks report which rule and house ad they filled with.</summary>
     bool IsOwnNetwork => Network is 0 or 1 or 2 or 9;
 

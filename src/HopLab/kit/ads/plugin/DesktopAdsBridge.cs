@@ -11,6 +11,11 @@ public sealed class DesktopAdsBridge : INativeAdsBridge, IDisposable
     /// <summary>Options of the bridge the kit makes by itself (the shipped settings set them).</summary>
     public static DesktopAdsOptions DefaultOptions { get; set; } = new();
 
+    /// <summary>House units seen on screen in this run, by kind; a new run (engine host) starts from 0.</summary>
+    public static HouseUnitsShown Shown { get; } = new();
+
+    static DesktopAdsBridge() => KitStatics.OnReset(Shown.Clear);
+
     readonly DesktopAdsContext context;
     DesktopAdsPlugin? main;
 
@@ -24,11 +29,8 @@ public sealed class DesktopAdsBridge : INativeAdsBridge, IDisposable
     /// <summary>The managed id of the thread the callbacks come from.</summary>
     public int CallbackThreadId => context.worker.ThreadId;
 
-    /// <summary>
-    /// Whether a full-screen house unit or dialog is up. On a phone such a unit covers the game and
-    /// takes the touches; here the game's own input can ask this to stay still meanwhile.
-    /// </summary>
-    public bool IsModalShowing => context.HasOverlay && context.Overlay.Views.Any(v => v.IsModal && v.IsOpen);
+    /// <summary>Whether a full-screen house unit or dialog is up: it takes every touch and key, as such a unit does on a phone.</summary>
+    public bool IsModalShowing => context.HasOverlay && context.Overlay.CoversWindow;
 
     /// <summary><see cref="IsModalShowing"/> of the plug-in in use, false when none has been made.</summary>
     public static bool IsModalShowingNow() => (Platform._currentBridge as DesktopAdsBridge)?.IsModalShowing ?? false;

@@ -18,6 +18,13 @@ public sealed class DesktopAdsOptions
     public Func<DesktopLoadRequest, int?>? Outcome { get; set; }
     /// <summary>Longest house video, in seconds; a shorter show time from the rule wins.</summary>
     public int RewardVideoSeconds { get; set; } = 6;
+    /// <summary>Longest wait, in seconds, before an interstitial's close button comes; a shorter show time from the rule wins.</summary>
+    public float CloseDelayMax { get; set; } = 5f;
+    /// <summary>
+    /// An automatic player sits at the window (the game's --autoplay): it closes each full-screen unit
+    /// a moment after its close button comes, collects a finished video and says no to dialogs, as a child would.
+    /// </summary>
+    public bool AutoplayChild { get; set; }
     /// <summary>Folder of the installation's client-id file; null is the application's data folder.</summary>
     public string? ClientIdDirectory { get; set; }
     /// <summary>What the install-referrer question answers on the desktop.</summary>

@@ -59,7 +59,9 @@ internal sealed class DesktopAdsPlugin : INativeAdsMain
         context.Answer(() => callback.OnGetInstallRefferer(referrer));
     }
 
-    public void AddUrlDomins(string _domenUrlClick, string _domenUrlImage, string _domenUrlVideo) { }
+    /// <summary>The click domain makes the game-offers tile's link; the desktop draws its own pictures.</summary>
+    public void AddUrlDomins(string _domenUrlClick, string _domenUrlImage, string _domenUrlVideo)
+        => DesktopAdsContext.OnMainThread(() => context.clickDomain = _domenUrlClick ?? "");
 
     public void AddNetworkInit(int _adNetworkType, string _appId) => context.networks.Init(_adNetworkType, _appId ?? "");
 
@@ -96,9 +98,14 @@ internal sealed class DesktopAdsPlugin : INativeAdsMain
             TevraTexts.Get(TextKeys.RateMessage),
             new[] { (TevraTexts.Get(TextKeys.Yes), HouseArt.Green, (int)EButtonResponse._YES), (TevraTexts.Get(TextKeys.Later), HouseArt.Grey, (int)EButtonResponse._LAITER),
                 (TevraTexts.Get(TextKeys.No), HouseArt.Orange, (int)EButtonResponse._NO) },
-            code => context.Answer(() => callback.OnRateApp(code)));
+            code => context.Answer(() => callback.OnRateApp(code)),
+            // a star to give, a play sign for "not now, go on playing", a cross for no
+            RateIcon, new[] { RateIcon, GoOnIcon, NoIcon });
         context.Overlay.Add(rateDialog);
     });
+
+    /// <summary>Pictures of the game's own buttons that carry the dialogs' meaning for a child who cannot read yet.</summary>
+    const string LeaveIcon = "ui_btn_exit", GoOnIcon = "ui_btn_resume", RateIcon = "ui_btn_rate", NoIcon = "ui_btn_no";
 
     public void AppQuitTry(int _language)
     {
@@ -107,7 +114,9 @@ internal sealed class DesktopAdsPlugin : INativeAdsMain
         quitDialog = new HouseDialogView(context.Overlay, "TevraAdsQuitDialog", TevraTexts.Get(TextKeys.QuitTitle),
             TevraTexts.Get(TextKeys.QuitMessage),
             new[] { (TevraTexts.Get(TextKeys.Yes), HouseArt.Orange, (int)EButtonResponse._YES), (TevraTexts.Get(TextKeys.No), HouseArt.Green, (int)EButtonResponse._NO) },
-            code => context.Answer(() => callback.OnAppTryQuit(code)));
+            code => context.Answer(() => callback.OnAppTryQuit(code)),
+            // the door of the menu's exit for leaving, the play sign for staying
+            LeaveIcon, new[] { LeaveIcon, GoOnIcon });
         context.Overlay.Add(quitDialog);
     }
 

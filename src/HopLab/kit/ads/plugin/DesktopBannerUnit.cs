@@ -10,7 +10,9 @@ internal sealed class DesktopBannerUnit : DesktopAdUnit
     public DesktopBannerUnit(DesktopAdsContext context, IOnExampleAdUnit callback, int network, int gravity)
         : base(context, callback, network, DesktopUnitKind.Banner, gravity) { }
 
-    public bool IsOnScreen => view != null && view.IsOpen && view.root.activeSelf;
+    public bool IsOnScreen => view != null && view.IsShown;
+    public override bool IsVisible => IsOnScreen;
+    internal HouseBannerView? View => view;
 
     protected override void ShowOnMain(int showTime)
     {
@@ -19,15 +21,19 @@ internal sealed class DesktopBannerUnit : DesktopAdUnit
             Debug.LogWarning("TevraAds plug-in: banner shown before it was loaded");
             return;
         }
+        bool wasOnScreen = IsOnScreen;
         if (view == null || !view.IsOpen)
         {
-            view = new HouseBannerView(context.Overlay, this);
+            // each banner that loads promotes the next of the publisher's games
+            view = new HouseBannerView(context.Overlay, this, context.NextTitle());
             context.Overlay.Add(view);
         }
         view.SetVisible(true);
         context.Overlay.MarkDirty();
         context.RefreshBackground();
-        context.Answer(callback.OnShowing);
+        // a banner already on screen is not seen anew: its showing was reported (or waits to be)
+        if (!wasOnScreen) context.ReportShowing(this, callback.OnShowing);
+        else if (!context.IsShowingPending(this)) context.Answer(callback.OnShowing);
     }
 
     protected override void HideOnMain()

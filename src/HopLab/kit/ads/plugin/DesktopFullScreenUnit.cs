@@ -14,6 +14,7 @@ internal abstract class DesktopFullScreenUnit<TView> : DesktopAdUnit where TView
         : base(context, callback, network, kind, -1) { }
 
     public bool IsOnScreen => view != null && view.IsOpen;
+    public override bool IsVisible => IsOnScreen;
 
     protected override bool CanLoadNow() => !IsOnScreen;
 
@@ -23,6 +24,7 @@ internal abstract class DesktopFullScreenUnit<TView> : DesktopAdUnit where TView
         if (IsOnScreen || !TakeLoaded(keep: false)) return false;
         view = makeView();
         context.Overlay.Add(view);
+        context.Shown(Kind);
         context.Answer(callback.OnShowing);
         return true;
     }

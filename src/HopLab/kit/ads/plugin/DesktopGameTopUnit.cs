@@ -3,17 +3,22 @@ using Tevra.Ads.Core;
 
 namespace Tevra.Ads.Plugin;
 
-/// <summary>The game-offers tile: loads from its rule document ("T" title, "R" stars) and shows at the game-top gravity.</summary>
+/// <summary>
+/// The game-offers tile: loads from its rule document ("T" title, "R" stars, "C" click part) and shows at the
+/// game-top gravity. A tile never promotes the game it is shown in: without a title of another game it shows
+/// one of the publisher's house titles.
+/// </summary>
 internal sealed class DesktopGameTopUnit : DesktopAdUnit
 {
     HouseGameTopView? view;
-    string title = "", pendingTitle = "";
+    string title = "", pendingTitle = "", pendingClick = "";
     int stars, pendingStars;
 
     public DesktopGameTopUnit(DesktopAdsContext context, IOnExampleAdUnit callback, int network, int gravity)
         : base(context, callback, network, DesktopUnitKind.GameTop, gravity) { }
 
-    public bool IsOnScreen => view != null && view.IsOpen && view.root.activeSelf;
+    public bool IsOnScreen => view != null && view.IsShown;
+    public override bool IsVisible => IsOnScreen;
 
     protected override bool Accept(string document)
     {
@@ -25,6 +30,7 @@ internal sealed class DesktopGameTopUnit : DesktopAdUnit
             if (rootElement.ValueKind != JsonValueKind.Object) return false;
             pendingTitle = rootElement.TryGetProperty("T", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString() ?? "" : "";
             pendingStars = rootElement.TryGetProperty("R", out var r) && r.TryGetInt32(out int n) ? n : 0;
+            pendingClick = rootElement.TryGetProperty("C", out var c) && c.ValueKind == JsonValueKind.String ? c.GetString() ?? "" : "";
             return true;
         }
         catch (JsonException)
@@ -39,10 +45,20 @@ internal sealed class DesktopGameTopUnit : DesktopAdUnit
         title = pendingTitle;
         stars = pendingStars;
         if (title.Length == 0) title = FirstTitleOfTheRules();
+        var house = context.NextTitle();
+        if (title.Length == 0 || string.Equals(title, Application.productName, StringComparison.OrdinalIgnoreCase)) title = house.Title;
         view?.Close();
-        view = new HouseGameTopView(context.Overlay, this, title.Length > 0 ? title : "HopLab", stars);
+        view = new HouseGameTopView(context.Overlay, this, title, stars, house, Link(house));
         context.Overlay.Add(view);
-        context.Answer(callback.OnShowing);
+        context.ReportShowing(this, callback.OnShowing);
+    }
+
+    /// <summary>The click domain with the rule's click part; the house title's page when either is missing.</summary>
+    string Link(HouseTitle house)
+    {
+        string domain = context.clickDomain.TrimEnd('/');
+        string part = pendingClick.TrimStart('/');
+        return domain.Length > 0 && part.Length > 0 ? domain + "/" + part : house.Link;
     }
 
     /// <summary>A rule without a title borrows the first titled one of the scenario's list.</summary>

@@ -14,8 +14,10 @@ internal sealed class DesktopRewardUnit : DesktopFullScreenUnit<HouseRewardView>
     {
         int longest = Math.Max(1, context.options.RewardVideoSeconds);
         int seconds = showTime > 0 ? Math.Min(showTime, longest) : longest;
-        TryOpen(() => new HouseRewardView(context.Overlay, this, seconds));
+        TryOpen(() => new HouseRewardView(context.Overlay, this, seconds, context.NextTitle()));
     }
 
     public void OnVideoFinished() => context.Answer(callback.OnRewarded);
+
+    public void OnViewClicked() => context.Answer(callback.OnClicked);
 }

@@ -1,8 +1,18 @@
+using Tevra.Setting;
+
 namespace Tevra.Ads.Plugin;
 
-/// <summary>The house units' simple art: tinted white quads, generated circles, labels and a frog made of circles.</summary>
+/// <summary>
+/// The house units' simple art: tinted white quads, generated circles, labels, the ads' own card and
+/// mark, the close button, and a frog made of circles for the game's own dialogs.
+/// </summary>
 internal static class HouseArt
 {
+    /// <summary>The ads' frame: a thin slate line and a white gap around a flat plate, square cornered, unlike the game's round purple panels.</summary>
+    public static readonly Color AdFrame = new(0.33f, 0.36f, 0.42f);
+    public const float AdFrameLine = 0.008f, AdFrameGap = 0.008f;
+    /// <summary>The "Ad" mark: dark letters on a yellow tag, as ads are marked everywhere.</summary>
+    public static readonly Color AdMarkColour = new(1f, 0.83f, 0.1f);
     public static readonly Color Green = new(0.30f, 0.69f, 0.31f);
     public static readonly Color DarkGreen = new(0.13f, 0.42f, 0.18f);
     public static readonly Color LightGreen = new(0.78f, 0.92f, 0.55f);
@@ -77,6 +87,51 @@ internal static class HouseArt
         t.anchor = anchor;
         t.sortingOrder = order;
         return t;
+    }
+
+    /// <summary>A card in the ads' frame; returns its three layers (line, gap, plate) so a view can resize them.</summary>
+    public static SpriteRenderer[] AdCard(Transform parent, Vector2 size, Color plate, int order)
+    {
+        var line = Quad(parent, "ad_line", Vector2.Zero, size, AdFrame, order);
+        var gap = Quad(parent, "ad_gap", Vector2.Zero, size - new Vector2(2f * AdFrameLine, 2f * AdFrameLine), Color.white, order + 1);
+        var inner = Quad(parent, "ad_plate", Vector2.Zero, size - new Vector2(2f * (AdFrameLine + AdFrameGap), 2f * (AdFrameLine + AdFrameGap)), plate, order + 2);
+        return new[] { line, gap, inner };
+    }
+
+    public static void ResizeAdCard(SpriteRenderer[] card, Vector2 size)
+    {
+        card[0].size = size;
+        card[1].size = size - new Vector2(2f * AdFrameLine, 2f * AdFrameLine);
+        card[2].size = size - new Vector2(2f * (AdFrameLine + AdFrameGap), 2f * (AdFrameLine + AdFrameGap));
+    }
+
+    /// <summary>The "Ad" mark in the stored language, its top-left corner at <paramref name="topLeft"/>, <paramref name="height"/> tall.</summary>
+    public static GameObject AdMark(Transform parent, Vector2 topLeft, float height, int order)
+    {
+        var mark = Node(parent, "ad_mark", topLeft);
+        var text = Label(mark.transform, "text", TevraTexts.Get(TextKeys.AdMark), Vector2.Zero, height * 0.62f, Ink, order + 1, bold: true);
+        float width = text.size.X + height * 0.6f;
+        text.transform.localPosition = new Vector3(width / 2f, -height / 2f, 0f);
+        Quad(mark.transform, "tag", new(width / 2f, -height / 2f), new(width, height), AdMarkColour, order);
+        return mark;
+    }
+
+    /// <summary>Diameter of the close button: the game's own round buttons (150 art pixels at 360 per unit).</summary>
+    public const float CloseDiameter = 150f / 360f;
+
+    /// <summary>The close button: a white disc with a dark ring and a dark cross.</summary>
+    public static GameObject CloseCross(Transform parent, string name, Vector2 centre, float diameter, int order)
+    {
+        var node = Node(parent, name, centre);
+        var t = node.transform;
+        Disc(t, "ring", Vector2.Zero, new(diameter, diameter), Ink, order);
+        Disc(t, "face", Vector2.Zero, new(diameter * 0.86f, diameter * 0.86f), Color.white, order + 1);
+        foreach (float angle in stackalloc float[] { 45f, -45f })
+        {
+            var bar = Quad(t, "bar", Vector2.Zero, new(diameter * 0.5f, diameter * 0.12f), Ink, order + 2);
+            bar.transform.localEulerAngles = new Vector3(0f, 0f, angle);
+        }
+        return node;
     }
 
     /// <summary>The game's frog, smiling, about <paramref name="height"/> units tall.</summary>

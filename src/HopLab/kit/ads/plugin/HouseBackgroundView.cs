@@ -1,6 +1,9 @@
 namespace Tevra.Ads.Plugin;
 
-/// <summary>The solid strip across the window behind the banner, in the colour the game chose.</summary>
+/// <summary>
+/// The solid strip across the window behind the banner, in the colour the game chose. It is the ad's area
+/// as much as the banner: a touch that begins on it never reaches the game (and is no click).
+/// </summary>
 internal sealed class HouseBackgroundView : HouseView
 {
     readonly DesktopAdsContext context;
@@ -15,6 +18,12 @@ internal sealed class HouseBackgroundView : HouseView
     public Color Colour => strip.color;
 
     public void Apply() => strip.color = context.backgroundColour;
+
+    public override bool Owns(Vector2 overlayPoint)
+    {
+        var p = Local(overlayPoint);
+        return MathF.Abs(p.X) <= strip.size.X / 2f && MathF.Abs(p.Y) <= strip.size.Y / 2f;
+    }
 
     public override void Layout(float halfWidth)
     {

@@ -1,45 +1,53 @@
+using System.Globalization;
 using Tevra.Setting;
 
 namespace Tevra.Ads.Plugin;
 
-/// <summary>The house interstitial: the game's own friendly ad, HopLab with the frog, and a close button.</summary>
-internal sealed class HouseInterstitialView : HouseModalView
+/// <summary>
+/// The house interstitial. Its close button comes after the rule's show time (at most the plug-in's
+/// setting); until then its place counts the seconds down.
+/// </summary>
+internal sealed class HouseInterstitialView : HouseAdCardView
 {
-    static readonly Vector2 Card = new(1.8f, 1.6f);
-    /// <summary>Longest wait before the close button, whatever the rule says.</summary>
-    public const float LongestCloseDelay = 5f;
     readonly DesktopInterstitialUnit unit;
     readonly HouseButton close;
+    readonly GameObject closeArt, wait;
+    readonly TextRenderer waitText;
     float closeIn;
 
-    public HouseInterstitialView(HouseOverlay overlay, DesktopInterstitialUnit unit, int showTime) : base(overlay, "TevraAdsInterstitial", HouseOverlay.OrderInterstitial, Card, HouseArt.Sky)
+    public HouseInterstitialView(HouseOverlay overlay, DesktopInterstitialUnit unit, int showTime, HouseTitle title)
+        : base(overlay, "TevraAdsInterstitial", HouseOverlay.OrderInterstitial, title)
     {
         this.unit = unit;
-        HouseArt.Frog(card, new(0f, 0.22f), 0.62f, order + 3);
-        HouseArt.Label(card, "title", "HopLab", new(0f, -0.24f), 0.2f, HouseArt.DarkGreen, order + 3, bold: true);
-        HouseArt.Label(card, "line", TevraTexts.Get(TextKeys.AdInterstitialLine), new(0f, -0.42f), 0.075f, HouseArt.Ink, order + 3);
-        if (overlay.Context.isTesting) HouseArt.Label(card, "test", TevraTexts.Get(TextKeys.AdTest), new(-0.72f, 0.72f), 0.05f, HouseArt.Grey, order + 3);
-        CardButton("play", TevraTexts.Get(TextKeys.AdPlay), new(0f, -0.62f), new(0.5f, 0.16f), HouseArt.Green, unit.OnViewClicked);
-        close = CardButton("close", "X", new(0.78f, 0.68f), new(0.15f, 0.15f), HouseArt.Grey, unit.OnViewClosed, round: true);
-        // the rule's show time is how long the ad stays before it can be closed
-        closeIn = Math.Clamp(showTime, 0, LongestCloseDelay);
+        title.Picture(card, new(0f, 0.24f), 0.72f, order + 4);
+        TitleLabel(new(0f, -0.24f), 0.17f);
+        LineLabel(new(0f, -0.41f), 0.075f);
+        CallToAction(new(0f, -0.61f), new(0.56f, 0.17f), unit.OnViewClicked);
+        close = CardClose(ClosePos, unit.OnViewClosed);
+        closeArt = card.Find("close")!.gameObject;
+        wait = HouseArt.Node(card, "close_wait", ClosePos);
+        HouseArt.Disc(wait.transform, "ring", Vector2.Zero, new(0.24f, 0.24f), new Color(1f, 1f, 1f, 0.6f), order + 6);
+        waitText = HouseArt.Label(wait.transform, "seconds", "", new(0f, -0.004f), 0.12f, HouseArt.Ink, order + 7, bold: true);
+        closeIn = Math.Clamp(showTime, 0f, Math.Max(0f, overlay.Context.options.CloseDelayMax));
         SetCloseVisible(closeIn <= 0f);
     }
 
     public bool CanClose => close.enabled;
+    public float CloseIn => closeIn;
 
     void SetCloseVisible(bool visible)
     {
         close.enabled = visible;
-        var node = card.Find("close");
-        if (node != null) node.gameObject.SetActive(visible);
+        closeArt.SetActive(visible);
+        wait.SetActive(!visible);
+        if (!visible) waitText.text = ((int)MathF.Ceiling(closeIn)).ToString(CultureInfo.InvariantCulture);
     }
 
     public override void Tick(float unscaledDeltaTime, bool paused)
     {
         if (close.enabled || paused) return;
         closeIn -= unscaledDeltaTime;
-        if (closeIn <= 0f) SetCloseVisible(true);
+        SetCloseVisible(closeIn <= 0f);
     }
 
     public override bool OnBack()

@@ -3,16 +3,18 @@ namespace Tevra.Ads.Plugin;
 /// <summary>
 /// Where the plug-in draws: a persistent object on the "UI" layer, far from anything the game
 /// places, with its own camera drawn after every other one, so house units sit above the game
-/// whatever screen is running. It reads the frame's input snapshot and hit-tests its views itself.
+/// whatever screen is running. It is the engine's input layer: what it draws owns its area, and a
+/// full-screen unit owns the whole window; while a full-screen ad is up the application counts as
+/// covered (paused), as under another activity on a phone.
 /// </summary>
-internal sealed class HouseOverlay : Component
+internal sealed class HouseOverlay : Component, IInputLayer
 {
     /// <summary>The overlay's place in the world: out of sight of the game's cameras, near enough for exact floats.</summary>
     public static readonly Vector3 Origin = new(-3000f, -3000f, 0f);
     public const int CameraDepth = 1000;
     /// <summary>Sorting orders of the house units, above the game's own.</summary>
     public const int OrderBackground = 30000, OrderBanner = 30010, OrderGameTop = 30020, OrderInterstitial = 30100,
-        OrderReward = 30200, OrderDialog = 30300;
+        OrderReward = 30200, OrderDialog = 30300, OrderGate = 30400;
 
     readonly List<HouseView> views = new();
 
@@ -20,7 +22,11 @@ internal sealed class HouseOverlay : Component
     DesktopAdsContext context = null!;
     Camera overlayCamera = null!;
     float laidOutHalfWidth = -1f;
+    int laidOutHeight = -1;
     bool dirty = true;
+    bool covered;
+    HouseView? pressedView;
+    HouseButton? pressedButton;
 
     public DesktopAdsContext Context => context;
     public Camera OverlayCamera => overlayCamera;
@@ -28,6 +34,9 @@ internal sealed class HouseOverlay : Component
 
     /// <summary>Half the visible width in overlay units (the height is 2).</summary>
     public float HalfWidth => overlayCamera ? overlayCamera.aspect : (float)Screen.width / Math.Max(1, Screen.height);
+
+    /// <summary>A full-screen ad (or the gate over one) is up: the game is paused beneath it.</summary>
+    public bool IsCovered => covered;
 
     public static HouseOverlay Create(DesktopAdsContext context)
     {
@@ -45,6 +54,7 @@ internal sealed class HouseOverlay : Component
         cam.depth = CameraDepth;
         overlay.overlayCamera = cam;
         DontDestroyOnLoad(go);
+        Input.layer = overlay;
         return overlay;
     }
 
@@ -53,11 +63,87 @@ internal sealed class HouseOverlay : Component
         views.Add(view);
         views.Sort((a, b) => a.order.CompareTo(b.order));
         dirty = true;
+        // laid out at once: a view added late in a frame (after LateUpdate) would otherwise be drawn at its unit size
+        view.Layout(HalfWidth);
+        RefreshCover();
     }
 
-    public void Remove(HouseView view) => views.Remove(view);
+    /// <summary>A child looks at a unit for a moment, then taps what ends it: collect, the close button, or no.</summary>
+    const float AutoplayLookSeconds = 1f;
+    static readonly string[] AutoplayAnswers = { "collect", "close", "No", "Later" };
+    HouseView? autoplayWatched;
+    HouseButton? autoplayButton;
+    float autoplayTapAt;
+
+    void AutoplayTap()
+    {
+        HouseView? top = null;
+        for (int i = views.Count - 1; i >= 0 && top == null; i--)
+            if (views[i].IsShown && (views[i].CoversGame || views[i].IsModal)) top = views[i];
+        HouseButton? answer = null;
+        if (top != null)
+            foreach (var name in AutoplayAnswers)
+            {
+                var buttons = top.Buttons;
+                HouseButton? named = null;
+                for (int b = 0; b < buttons.Count && named == null; b++)
+                    if (buttons[b].name == name) named = buttons[b];
+                if (named == null) continue;
+                // a video is watched to its end: its reward is what the child waits for
+                answer = named.enabled ? named : null;
+                break;
+            }
+        if (answer == null || !ReferenceEquals(top, autoplayWatched) || !ReferenceEquals(answer, autoplayButton))
+        {
+            autoplayWatched = top;
+            autoplayButton = answer;
+            autoplayTapAt = Time.unscaledTime + AutoplayLookSeconds;
+            return;
+        }
+        if (Time.unscaledTime < autoplayTapAt) return;
+        autoplayWatched = null;
+        autoplayButton = null;
+        answer.onPress();
+    }
+
+    public void Remove(HouseView view)
+    {
+        views.Remove(view);
+        RefreshCover();
+    }
 
     public void MarkDirty() => dirty = true;
+
+    /// <summary>The application is covered exactly while a view that stands for another activity is shown.</summary>
+    public void RefreshCover()
+    {
+        bool now = false;
+        foreach (var v in views)
+            if (v.CoversGame && v.IsShown) { now = true; break; }
+        covered = now;
+        Application.isCovered = now;
+    }
+
+    // ---------- the engine's input layer ----------
+
+    public bool CoversWindow
+    {
+        get
+        {
+            foreach (var v in views)
+                if (v.IsModal && v.IsShown) return true;
+            return false;
+        }
+    }
+
+    public bool Owns(System.Numerics.Vector2 screenPoint)
+    {
+        if (views.Count == 0 || !overlayCamera) return false;
+        var p = ScreenToOverlay(screenPoint);
+        foreach (var v in views)
+            if (!v.IsModal && v.IsShown && v.Owns(p)) return true;
+        return false;
+    }
 
     /// <summary>A window point (pixels, origin bottom-left) in overlay units.</summary>
     public Vector2 ScreenToOverlay(Vector2 screen)
@@ -76,29 +162,53 @@ internal sealed class HouseOverlay : Component
 
     protected override void Update()
     {
-        if (views.Count == 0) { Input.overlayActive = false; return; }
+        RefreshCover();
+        if (views.Count == 0) return;
         LayoutIfNeeded();
-        if (TryGetPress(out var screen))
+        // a button acts on a tap: pressed and lifted on it, so a swipe that starts on an ad clicks nothing
+        var presses = Input.layerPressPositions;
+        for (int n = 0; n < presses.Count; n++)
         {
-            var p = ScreenToOverlay(screen);
+            var p = ScreenToOverlay(presses[n]);
+            pressedView = null;
+            pressedButton = null;
             for (int i = views.Count - 1; i >= 0; i--)
-                if (i < views.Count && views[i].Press(p)) break;
+            {
+                if (!views[i].Takes(p)) continue;
+                pressedView = views[i];
+                pressedButton = views[i].ButtonAt(p);
+                break;
+            }
         }
-        if (Input.GetKeyDown(KeyCode.Escape))
+        var releases = Input.layerReleasePositions;
+        for (int n = 0; n < releases.Count; n++)
+        {
+            var view = pressedView;
+            var button = pressedButton;
+            pressedView = null;
+            pressedButton = null;
+            if (view == null || button == null) continue;
+            if (ReferenceEquals(view.ButtonAt(ScreenToOverlay(releases[n])), button)) button.onPress();
+        }
+        if (Context.options.AutoplayChild) AutoplayTap();
+        if (Input.GetLayerKeyDown(KeyCode.Escape))
         {
             for (int i = views.Count - 1; i >= 0; i--)
-                if (i < views.Count && views[i].IsOpen && views[i].root.activeSelf && views[i].OnBack()) break;
+                if (i < views.Count && views[i].IsShown && views[i].OnBack()) break;
         }
         float dt = Time.unscaledDeltaTime;
+        bool windowPaused = Application.isWindowPaused;
+        HouseView? top = null;
+        foreach (var v in views)
+            if (v.IsModal && v.IsShown) top = v;
         // a view may close itself while ticking: walk a copy kept for the purpose
         scratch.Clear();
         scratch.AddRange(views);
-        foreach (var v in scratch) v.Tick(dt, context.paused);
+        // only the front full-screen view runs its clock: a video waits while the gate stands over it
+        foreach (var v in scratch) v.Tick(dt, windowPaused || (v.IsModal && !ReferenceEquals(v, top)));
         scratch.Clear();
-        // a full-screen unit or dialog owns the input: nothing reaches the game beneath it
-        bool modal = DesktopAdsBridge.IsModalShowingNow();
-        if (modal || Input.overlayActive) Input.Consume();
-        Input.overlayActive = modal;
+        RefreshCover();
+        context.FlushShowings();
     }
 
     protected override void LateUpdate() => LayoutIfNeeded();
@@ -106,30 +216,20 @@ internal sealed class HouseOverlay : Component
     void LayoutIfNeeded()
     {
         float half = HalfWidth;
-        if (!dirty && half == laidOutHalfWidth) return;
+        // the banner's height is pixels: a window of the same shape but another size lays out again
+        if (!dirty && half == laidOutHalfWidth && Screen.height == laidOutHeight) return;
         dirty = false;
         laidOutHalfWidth = half;
+        laidOutHeight = Screen.height;
         layoutScratch.Clear();
         layoutScratch.AddRange(views);
         foreach (var v in layoutScratch) v.Layout(half);
         layoutScratch.Clear();
     }
 
-    static bool TryGetPress(out Vector2 screen)
+    protected override void OnDestroy()
     {
-        foreach (var t in Input.touches)
-        {
-            if (t.phase != TouchPhase.Began) continue;
-            screen = t.position;
-            return true;
-        }
-        if (Input.GetMouseButtonDown(0))
-        {
-            var m = Input.mousePosition;
-            screen = new Vector2(m.X, m.Y);
-            return true;
-        }
-        screen = default;
-        return false;
+        if (ReferenceEquals(Input.layer, this)) Input.layer = null;
+        if (covered) Application.isCovered = false;
     }
 }

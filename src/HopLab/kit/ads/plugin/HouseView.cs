@@ -8,22 +8,38 @@ internal abstract class HouseView
     public readonly GameObject root;
     public readonly int order;
 
+    /// <summary>The frame the view came up in: the key press that opened it (the game's back key asking to quit) is not an answer to it.</summary>
+    public readonly int openedFrame;
+
     protected HouseView(HouseOverlay overlay, string name, int order)
     {
         this.overlay = overlay;
         this.order = order;
+        openedFrame = Time.frameCount;
         root = HouseArt.Node(overlay.transform, name, Vector2.Zero);
     }
 
-    /// <summary>A modal view takes every press, as a full-screen activity does on the phone.</summary>
+    /// <summary>A modal view takes every press and key, as a full-screen activity does on the phone.</summary>
     public virtual bool IsModal => false;
 
+    /// <summary>A full-screen ad, or the parental gate over one: the game beneath is paused as under another activity.</summary>
+    public virtual bool CoversGame => false;
+
     public bool IsOpen => root;
+
+    /// <summary>The publisher's game this view promotes, if it is an ad.</summary>
+    public virtual HouseTitle? Promotes => null;
+
+    /// <summary>Open and not hidden.</summary>
+    public bool IsShown => IsOpen && root.activeSelf;
+
+    /// <summary>Whether an overlay point lies on what this view draws; a touch that begins there never reaches the game.</summary>
+    public virtual bool Owns(Vector2 overlayPoint) => false;
 
     /// <summary>Places the view for a window of half-width <paramref name="halfWidth"/> and half-height 1.</summary>
     public abstract void Layout(float halfWidth);
 
-    /// <summary>Once per frame on unscaled time; <paramref name="paused"/> while the application is paused.</summary>
+    /// <summary>Once per frame on unscaled time; <paramref name="paused"/> while the window is paused or a view above stands over this one.</summary>
     public virtual void Tick(float unscaledDeltaTime, bool paused) { }
 
     /// <summary>The back key (Escape); true when the view used it.</summary>
@@ -31,23 +47,30 @@ internal abstract class HouseView
 
     public IReadOnlyList<HouseButton> Buttons => buttons;
 
-    /// <summary>A press at an overlay point; true when the view took it.</summary>
-    public bool Press(Vector2 overlayPoint)
+    /// <summary>An overlay point in the view's own coordinates.</summary>
+    protected Vector2 Local(Vector2 overlayPoint)
+        => overlayPoint - new Vector2(root.transform.localPosition.X, root.transform.localPosition.Y);
+
+    /// <summary>The live button at an overlay point, if any.</summary>
+    public HouseButton? ButtonAt(Vector2 overlayPoint)
     {
-        if (!IsOpen || !root.activeSelf) return false;
-        var p = overlayPoint - new Vector2(root.transform.localPosition.X, root.transform.localPosition.Y);
-        foreach (var b in buttons.ToArray())
-        {
-            if (!b.Contains(p)) continue;
-            b.onPress();
-            return true;
-        }
-        return IsModal;
+        if (!IsShown) return null;
+        var p = Local(overlayPoint);
+        foreach (var b in buttons)
+            if (b.Contains(p)) return b;
+        return null;
     }
+
+    /// <summary>Whether a press at an overlay point is this view's (on a button, on its area, or anywhere for a modal view).</summary>
+    public bool Takes(Vector2 overlayPoint) => IsShown && (ButtonAt(overlayPoint) != null || IsModal || Owns(overlayPoint));
 
     public void SetVisible(bool visible)
     {
-        if (IsOpen) root.SetActive(visible);
+        if (!IsOpen || root.activeSelf == visible) return;
+        // the window may have changed shape while it was hidden
+        if (visible) Layout(overlay.HalfWidth);
+        root.SetActive(visible);
+        overlay.RefreshCover();
     }
 
     public void Close()

@@ -36,7 +36,7 @@ public class TRate
     public static void Parse(string _json, object? _object)
     {
         string text = _json ?? "";
-        Debug.Log("--->> TRate: Parse: _json = " + (text.Length > LoggedChars ? text[..LoggedChars] + "..." : text));
+        if (Debug.IsEnabled(LogLevel.Debug)) Debug.LogDebug("--->> TRate: Parse: _json = " + (text.Length > LoggedChars ? text[..LoggedChars] + "..." : text));
         try
         {
             using var doc = KitJson.Parse(text);

@@ -245,7 +245,7 @@ public abstract class Scenario
             return;
         }
 
-        Debug.Log("--->> GetNewScenario: " + Qurator.TypeName(type) + " WAIT");
+        if (Debug.IsEnabled(LogLevel.Debug)) Debug.LogDebug("--->> GetNewScenario: " + Qurator.TypeName(type) + " WAIT");
         long next = Math.Min(m_timeLastScenarioGetLocal + BuildConfig._TIMER_TO_NEXT_LOAD_SCENARIO_LOCAL,
             m_timeLastScenarioGet + BuildConfig._TIMER_TO_NEXT_LOAD_SCENARIO);
         float seconds = Math.Clamp(next - now + 1, 1, BuildConfig._TIMER_TO_NEXT_LOAD_SCENARIO + 1);

@@ -125,17 +125,23 @@ public class DesktopPluginTests
         Assert.True(kit.StepUntil(() => adapter.Events.Contains("OnShowing")));
         kit.Step(); // the answer may come before the next frame is drawn
 
-        var title = Drawn(kit).Single(i => i.kind == DrawKind.Text && i.text == "HopLab");
+        var overlay = bridge.Context.Overlay;
+        var view = overlay.Views.OfType<HouseInterstitialView>().Single();
+        string name = view.Title.Title;
+        var title = Drawn(kit).Single(i => i.kind == DrawKind.Text && i.text == name);
         Assert.True(title.sortingOrder >= HouseOverlay.OrderInterstitial);
         Assert.Equal(LayerMask.NameToLayer("UI"), title.source!.gameObject.layer);
         var pass = kit.Host.LastDrawList.Passes.Last();
-        Assert.Contains(pass.items, i => i.text == "HopLab"); // the last camera drawn
+        Assert.Contains(pass.items, i => i.text == name); // the last camera drawn
         Assert.True(pass.camera.depth >= Camera.allCamerasList.Max(c => c.depth));
 
-        var overlay = bridge.Context.Overlay;
-        var view = overlay.Views.OfType<HouseInterstitialView>().Single();
         Assert.True(bridge.IsModalShowing);
         Click(kit, overlay, view, "play");
+        Assert.NotNull(bridge.Context.Gate); // the call to action asks a grown-up first
+        kit.Input.Tap(KeyCode.Escape); // back from the gate to the ad, nothing opened
+        kit.Step();
+        Assert.Null(bridge.Context.Gate);
+        Assert.Empty(kit.Platform.OpenedUrls);
         kit.Input.Tap(KeyCode.Escape); // no way out before the rule's show time
         kit.Step(25, 0.1f);
         Assert.False(view.CanClose);
@@ -146,8 +152,42 @@ public class DesktopPluginTests
         Assert.True(kit.StepUntil(() => adapter.Events.Contains("OnDestroy")));
         Assert.Equal(new[] { "OnLoaded", "OnShowing", "OnClicked", "OnClosed", "OnDestroy" }, adapter.Events);
         kit.Step();
-        Assert.DoesNotContain(Drawn(kit), i => i.text == "HopLab");
+        Assert.DoesNotContain(Drawn(kit), i => i.text == name);
         Assert.False(DesktopAdsBridge.IsModalShowingNow());
+    }
+
+    [Theory]
+    [InlineData("ExampleInterstitial", false)]
+    [InlineData("ExampleReward", true)]
+    public void AnAutomaticPlayerClosesAFullScreenUnitOnceItMayAndCollectsAFinishedVideo(string kind, bool rewards)
+    {
+        var (kit, bridge) = Desktop(o => { o.AutoplayChild = true; o.RewardVideoSeconds = 3; });
+        using var _ = kit;
+        var adapter = new RecordingAdapter();
+        var unit = Unit(bridge, kind, adapter);
+        unit.Load("unit", 2);
+        Assert.True(kit.StepUntil(() => adapter.Events.Contains("OnLoaded")));
+        unit.Show(3);
+        Assert.True(kit.StepUntil(() => adapter.Events.Contains("OnShowing")));
+        // never before the unit lets itself be closed (or the video ends)
+        kit.Step(25, 0.1f);
+        Assert.DoesNotContain("OnClosed", adapter.Events);
+        Assert.True(kit.StepUntil(() => adapter.Events.Contains("OnClosed")));
+        Assert.Equal(rewards, adapter.Events.Contains("OnRewarded"));
+        Assert.DoesNotContain("OnClicked", adapter.Events);
+        Assert.Null(bridge.Context.Gate);
+    }
+
+    [Fact]
+    public void AnAutomaticPlayerSaysNoToTheQuitDialog()
+    {
+        var (kit, bridge) = Desktop(o => o.AutoplayChild = true);
+        using var _ = kit;
+        TevraAds._get!.AppQuitTry();
+        Assert.True(kit.StepUntil(() => bridge.MainObject!.QuitDialog != null));
+        Assert.True(kit.StepUntil(() => bridge.MainObject!.QuitDialog == null));
+        kit.Step(10);
+        Assert.False(Application.IsQuitRequested);
     }
 
     [Theory]

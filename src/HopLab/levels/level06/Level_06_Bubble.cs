@@ -146,6 +146,29 @@ public class Level_06_Bubble : Component
     }
 
     /// <summary>
+    /// The window changed shape mid-flight: the curve (its anchors and handles) stands as far across the
+    /// new view's width, measured from the camera's middle, as it stood across the old one.
+    /// </summary>
+    public void FollowView(float ratioX)
+    {
+        var path = bezierPath;
+        if (path == null || !(ratioX > 0f) || !float.IsFinite(ratioX) || ratioX == 1f) return;
+        var cam = Camera.main;
+        float cx = cam != null ? cam.transform.position.X : 0f;
+        foreach (var point in path.points)
+        {
+            if (point == null) continue;
+            var p = point.position;
+            point.position = p with { X = cx + (p.X - cx) * ratioX };
+            point.handle1 = point.handle1 with { X = point.handle1.X * ratioX };
+            point.handle2 = point.handle2 with { X = point.handle2.X * ratioX };
+        }
+        path.dirty = true;
+        var t = transform.position;
+        transform.position = t with { X = cx + (t.X - cx) * ratioX };
+    }
+
+    /// <summary>
     /// Turns the balloon nose first: the look rotation from its new place back to the previous one
     /// about the world's z axis, cut down to its turn about z. That puts the picture's top along the
     /// way it goes.

@@ -148,6 +148,14 @@ public class Level_06_Circle : GamesTouchableObject
         }
     }
 
+    /// <summary>Grows or shrinks it by <paramref name="k"/> wherever it is in its life (the window changed shape).</summary>
+    public void Rescale(float k)
+    {
+        if (!(k > 0f) || !float.IsFinite(k)) return;
+        targetScale *= k;
+        SetScale(transform.localScale.X * k);
+    }
+
     void SetScale(float s) => transform.localScale = new Vector3(s, s, s);
 
     protected override void OnDestroy() => Unregister();

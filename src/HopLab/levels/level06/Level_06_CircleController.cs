@@ -63,12 +63,44 @@ public class Level_06_CircleController : Component
     /// Ten circles must find free places in the view: a narrow or tall one, with less room, gets them
     /// smaller by the square root of its share of a 16:9 view's room (they keep their size on screen).
     /// </summary>
-    public void FitToView(Vector2 view)
+    public void FitToView(Vector2 view) => sizeItemRange = sizeItemRangeWide * SizeFactor(view);
+
+    static float SizeFactor(Vector2 view)
     {
         const float WideRoom = 16f / 9f * 2f * (2f - 2f * EdgeMarginY);
         float room = view.X * (view.Y - 2f * EdgeMarginY);
-        float k = room > 0f ? MathF.Min(1f, MathF.Sqrt(room / WideRoom)) : 1f;
-        sizeItemRange = sizeItemRangeWide * k;
+        return room > 0f ? MathF.Min(1f, MathF.Sqrt(room / WideRoom)) : 1f;
+    }
+
+    /// <summary>
+    /// The window changed shape mid-turn: each circle up or waiting stands as far across the new view
+    /// as it stood across the old one, at the size the new view gives circles, inside the view and
+    /// below any HUD piece (<see cref="list_BlockedRect"/>) that now stands over it.
+    /// </summary>
+    public void FollowView(Vector2 oldView, Vector2 newView)
+    {
+        if (!(oldView.X > 0f) || !(newView.X > 0f)) return;
+        float ratio = newView.X / oldView.X;
+        float grow = SizeFactor(newView) / SizeFactor(oldView);
+        var cam = Camera.main;
+        var c = cam != null ? new Vector2(cam.transform.position.X, cam.transform.position.Y) : Vector2.Zero;
+        for (int i = 0; i < list_Circle.Count; i++)
+        {
+            var circle = list_Circle[i];
+            circle.Rescale(grow);
+            var size = SpriteSize(circle) * circle.TargetScale * 0.5f;
+            var p = circle.transform.position;
+            float x = c.X + (p.X - c.X) * ratio;
+            float y = p.Y;
+            for (int r = 0; r < list_BlockedRect.Count; r++)
+            {
+                var hud = list_BlockedRect[r];
+                if (x + size.X > hud.xMin && x - size.X < hud.xMax && y + size.Y > hud.yMin && y - size.Y < hud.yMax) y = hud.yMin - size.Y;
+            }
+            x = Math.Clamp(x, c.X + size.X - newView.X * 0.5f, MathF.Max(c.X + size.X - newView.X * 0.5f, c.X + newView.X * 0.5f - size.X));
+            y = Math.Clamp(y, c.Y + size.Y - newView.Y * 0.5f + EdgeMarginY, MathF.Max(c.Y + size.Y - newView.Y * 0.5f + EdgeMarginY, c.Y + newView.Y * 0.5f - size.Y - EdgeMarginY));
+            circle.transform.position = new Vector3(x, y, p.Z);
+        }
     }
 
     /// <summary>Makes a turn's worth of circles now, while the level is built, so play never instantiates.</summary>

@@ -72,7 +72,7 @@ public partial class Level_06_General
 
     /// <summary>
     /// Places the frog above the banner at the bottom middle, and the scenery and record flag around it,
-    /// for the current view. Runs again whenever the view's shape or the banner changes.
+    /// for the current view. Runs again whenever the window's shape or the banner changes.
     /// </summary>
     public void Layout()
     {
@@ -158,17 +158,38 @@ public partial class Level_06_General
     }
 
     /// <summary>
-    /// On the desktop Escape is the back key, and a level's back is its pause button (an open popup
-    /// answers Escape itself). Not while the tutorial hand holds the game still.
+    /// The back key pauses as the pause button does (the base), but not while the tutorial hand holds
+    /// the game still: the pause's resume would set time running under the hand.
     /// </summary>
-    void EscapeIsPause()
+    public override void OnEscapeClick()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) || !isLevelStart || isSceneShange || Input.overlayActive) return;
-        var dispatcher = script_TouchableObjectController;
-        if (dispatcher == null || dispatcher.isWait || (tutorialHand != null && !tutorialHand.IsHide)) return;
-        OnButtonBackClick(script_ButtonControl != null ? script_ButtonControl : this);
-        // the opening popup must not take the same key press as its own back key
-        Input.Consume();
+        if (tutorialHand != null && !tutorialHand.IsHide) return;
+        base.OnEscapeClick();
+    }
+
+    /// <summary>
+    /// The window changed shape: the HUD first (the base), then the frog, scenery and flag for the new
+    /// view, and whatever is up in a turn (circles, the flyer, the hand) as far across the new width,
+    /// the circles at the new size and clear of the HUD where it now stands.
+    /// </summary>
+    public override void OnScreenShapeChange()
+    {
+        var was = laidOutFor;
+        base.OnScreenShapeChange();
+        Layout();
+        var now = laidOutFor;
+        if (!(was.X > 0f) || !(now.X > 0f) || was == now) return;
+        var circles = script_CircleController;
+        if (circles != null && circles.list_Circle.Count > 0)
+        {
+            HudRects(circles.list_BlockedRect);
+            circles.FollowView(was, now);
+        }
+        var flyer = script_FlyController != null ? script_FlyController.curBubble : null;
+        if (flyer != null && flyer.gameObject.activeSelf) flyer.script_Bubble?.FollowView(now.X / was.X);
+        var hand = tutorialHand;
+        if (hand != null && !hand.IsHide && circles != null && circles.list_Circle.Count > 0)
+            hand.transform.position = OnHandCamera(circles.GetCircleTutorialPos());
     }
 
     /// <summary>Progress here is the turn moving on (a turn begun, a tap, a blow, a flight, a reaction), not the points, which start again every turn.</summary>
@@ -177,15 +198,12 @@ public partial class Level_06_General
     protected override void Update()
     {
         base.Update();
-        EscapeIsPause();
-        var view = UsefulFeatures.CameraSize;
-        bool bannerChanged = false;
+        // a new window shape comes through OnScreenShapeChange; the banner may come or go without one
         if (Time.unscaledTime >= bannerCheckAt)
         {
             bannerCheckAt = Time.unscaledTime + BannerCheckSeconds;
-            bannerChanged = UsefulFeatures.BannerHeight != bannerLaidOut;
+            if (UsefulFeatures.BannerHeight != bannerLaidOut) Layout();
         }
-        if (view != laidOutFor || bannerChanged) Layout();
         var stats = GameRun.Stats;
         stats.distance = bestTurn;
         var coins = GameCoinsController.instance;

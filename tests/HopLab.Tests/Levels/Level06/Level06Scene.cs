@@ -18,6 +18,7 @@ internal sealed class Level06Scene : IDisposable
     public readonly EngineHost Host;
     public readonly InputSimulator Sim = new();
     readonly string prefs;
+    public string PrefsDirectory => prefs;
 
     public Level06Scene(int seed = 3, bool tutorialLearned = true, bool bot = false, int width = 1280, int height = 720,
         Action<Level_06_General>? setup = null)

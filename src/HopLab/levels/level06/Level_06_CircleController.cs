@@ -175,14 +175,21 @@ public class Level_06_CircleController : Component
         float own = size.Length() * s * 0.5f;
         float z = transform.position.Z;
         var p = Vector2.Zero;
+        var clearOfHud = Vector2.Zero;
+        bool anyClearOfHud = false;
         for (int draw = 0; draw < PlaceDraws; draw++)
         {
             p = new Vector2(
                 c.X + Random.Range(halfW - view.X * 0.5f, view.X * 0.5f - halfW),
                 c.Y + Random.Range(halfH - view.Y * 0.5f + EdgeMarginY, view.Y * 0.5f - halfH - EdgeMarginY));
-            if (IsFree(circle, p, own) && !IsOverHud(p, halfW, halfH)) return new Vector3(p.X, p.Y, z);
+            if (IsOverHud(p, halfW, halfH)) continue;
+            if (IsFree(circle, p, own)) return new Vector3(p.X, p.Y, z);
+            clearOfHud = p;
+            anyClearOfHud = true;
         }
         Debug.Log("!!! wachdog !!!");
+        // the last draw may overlap other circles, but not the HUD: a tap there would pause or open the coins
+        if (anyClearOfHud) p = clearOfHud;
         return new Vector3(p.X, p.Y, z);
     }
 

@@ -52,11 +52,12 @@ public class Level06CircleTests
                 Assert.InRange(p.Y, -view.Y / 2f + 0.25f + r - 1e-4f, view.Y / 2f - 0.25f - r + 1e-4f);
                 Assert.InRange(a.TargetScale, s.Circles.sizeItemRange.X, s.Circles.sizeItemRange.Y);
                 Assert.InRange(a.hideTime, 1f, 2f);
-                // no circle covers another, even those still waiting to pop up, nor the HUD, unless the places ran out
-                if (gaveUp() > gaveUpBefore) continue;
+                // no circle under the HUD, not even when the places ran out
                 var onScreen = ScreenRect(s.Cam, a.selfSprite!.bounds);
                 foreach (var hud in Hud(s))
                     Assert.False(onScreen.Overlaps(hud), $"circle {i} under the HUD at {width}x{height}");
+                // no circle covers another, even those still waiting to pop up, unless the places ran out
+                if (gaveUp() > gaveUpBefore) continue;
                 for (int j = 0; j < i; j++)
                 {
                     var b = circles[j];
@@ -87,6 +88,41 @@ public class Level06CircleTests
         }
         // the same ten circles every turn
         Assert.Equal(Level_06_CircleController.CirclesPerTurn + 2, s.Circles.transform.childCount);
+    }
+
+    [Fact]
+    public void WhenThePlacesRunOutACircleMayCoverAnotherButNeverTheHud()
+    {
+        int gaveUp = 0;
+        var before = Debug.Sink;
+        Debug.Sink = (level, text) => { if (text.Contains("wachdog")) gaveUp++; };
+        try
+        {
+            // circles a unit across: ten of them never find free places
+            using var s = new Level06Scene(setup: root => root.script_CircleController!.sizeItemRangeWide = new Vector2(1.4f, 1.5f));
+            s.Start();
+            for (int turn = 0; turn < 3; turn++)
+            {
+                s.StartTurn(OT.bubble);
+                s.RunUntil(() => s.Circles.list_Circle.Count > 0, 3f, "the circles");
+                foreach (var c in s.Circles.list_Circle)
+                {
+                    var onScreen = ScreenRect(s.Cam, FullSize(c));
+                    foreach (var hud in Hud(s))
+                        Assert.False(onScreen.Overlaps(hud), $"a circle under the HUD at {c.transform.position} in turn {turn}");
+                }
+                s.RunUntil(() => s.Frog.CurrentObject == OT.NONE, 30f, "the end of the turn");
+            }
+        }
+        finally { Debug.Sink = before; }
+        Assert.True(gaveUp >= 10, $"the places ran out only {gaveUp} times");
+    }
+
+    /// <summary>A circle's box at the size it grows to (it may still wait at scale 0).</summary>
+    static Bounds FullSize(Level_06_Circle c)
+    {
+        var size = c.selfSprite!.sprite!.bounds.size * c.TargetScale;
+        return new Bounds(c.transform.position, size);
     }
 
     /// <summary>The pause button's and the counters' plates on the screen.</summary>

@@ -29,6 +29,7 @@ public class Level06Stage : Component
     public float recordFlagInset = 0.3f;
     /// <summary>The flag's box from its foot (world units at its scale): half its width, and its height above the foot.</summary>
     public Vector2 recordFlagBox = new(0.09f, 0.3f);
+    const float RecordFlagTopMargin = 0.02f;
 
     /// <summary>Bubbles of this many points burst this high (the flight's own rule).</summary>
     public Func<float, float>? burstHeightOfPoints;
@@ -73,9 +74,10 @@ public class Level06Stage : Component
         bool show = record >= 1f && burstHeightOfPoints != null && view.X > 0f;
         if (flag.gameObject.activeSelf != show) flag.gameObject.SetActive(show);
         if (!show) return;
-        float y = burstHeightOfPoints!(record);
-        float x = -view.X * 0.5f + recordFlagInset;
         var box = recordFlagBox;
+        // the best bubbles burst so high that a flag standing there would lose its cloth above the view
+        float y = MathF.Min(burstHeightOfPoints!(record), view.Y * 0.5f - box.Y - RecordFlagTopMargin);
+        float x = -view.X * 0.5f + recordFlagInset;
         // step right past every HUD piece the flag would stand under, as many times as it takes
         for (int pass = 0; pass < hud.Count; pass++)
         {

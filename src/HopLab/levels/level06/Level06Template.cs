@@ -133,7 +133,7 @@ public static class Level06Template
         }
         var flag = Object.Instantiate(Parallax.ParalaxLayerRecords.FlagTemplate, go.transform);
         flag.transform.localPosition = new Vector3(0f, 0f, RecordZ);
-        // a small flag: even at the highest record it stays on the screen
+        // a small flag, out of the way of the circles
         flag.transform.localScale = new Vector3(RecordFlagScale, RecordFlagScale, 1f);
         flag.gameObject.SetActive(false);
         stage.recordFlag = flag.transform;

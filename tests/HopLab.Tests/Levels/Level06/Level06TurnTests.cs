@@ -187,4 +187,17 @@ public class Level06TurnTests
         var gui = HopLab.Cameras.CameraController.instance!.GuiCamera!;
         Assert.True(gui.WorldToScreenPoint(pause.max).X < s.Cam.WorldToScreenPoint(flag.position).X, "the flag stands right of the pause button");
     }
+
+    [Fact]
+    public void TheRecordFlagOfAFullTurnStaysWhollyOnTheScreen()
+    {
+        using var s = new Level06Scene(setup: _ => GamesMainConfig.SetLevelRecord(LEVEL_TYPE.Level_06_Bubble, 10f));
+        s.Start();
+        var flag = s.Root.script_Stage!.recordFlag!;
+        Assert.True(flag.gameObject.activeSelf);
+        foreach (var r in flag.GetComponentsInChildren<SpriteRenderer>())
+            Assert.True(r.bounds.max.Y <= s.View.Y / 2f, $"the flag's {r.name} reaches {r.bounds.max.Y:0.000} above the view's top");
+        // as high as it can stand: above where an 8-point bubble bursts
+        Assert.True(flag.position.Y > 0.15f + 0.75f * 8f / 11f);
+    }
 }

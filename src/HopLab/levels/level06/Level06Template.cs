@@ -84,15 +84,8 @@ public static class Level06Template
     {
         var go = new GameObject("Level_06_Bubble");
         var root = go.AddComponent<Level_06_General>();
-        root.currentLevel = LEVEL_TYPE.Level_06_Bubble;
-        root.prevLevel = LEVEL_TYPE.Menu;
-        root.cameraBgColor = SkyTop;
-        root.IsShowCoinsContainer = true;
         // nothing scrolls: the camera stays where the screen put it
-        root.cameraObservationDirection = CameraObservation.DIRECTION_VERTICAL.none;
-        root.prefab_TutorialHand = HudPrefabs.TutorialHand;
-        root.script_ButtonControl = Object.Instantiate(HudPrefabs.PauseButton, go.transform);
-        Object.Instantiate(HudPrefabs.Distance, go.transform);
+        HudPrefabs.DressLevelRoot(root, LEVEL_TYPE.Level_06_Bubble, SkyTop, CameraObservation.DIRECTION_VERTICAL.none);
 
         go.AddComponent<Level_06_CurveGeneration>();
         root.script_Stage = BuildStage(go);

@@ -1,9 +1,6 @@
 using HopLab.App;
-using HopLab.Audio;
-using HopLab.Content;
 using HopLab.Levels.Level06;
 using HopLab.Shell;
-using HopLab.Shell.Screens;
 
 namespace HopLab.Tests.Levels.Level06;
 
@@ -12,63 +9,35 @@ namespace HopLab.Tests.Levels.Level06;
 /// 1280x720 screen (or another size) with the game's art sizes, skeletons and sounds. Taps go through
 /// the engine's input, so the touch dispatcher hit-tests them as it does a finger.
 /// </summary>
-internal sealed class Level06Scene : IDisposable
+internal sealed class Level06Scene : LevelScene<Level_06_General>
 {
-    public const float Frame = 1f / 60f;
-    public readonly EngineHost Host;
-    public readonly InputSimulator Sim = new();
-    readonly string prefs;
-    public string PrefsDirectory => prefs;
-
     public Level06Scene(int seed = 3, bool tutorialLearned = true, bool bot = false, int width = 1280, int height = 720,
         Action<Level_06_General>? setup = null)
+        : base(LEVEL_TYPE.Level_06_Bubble, Level06Template.Template.Instantiate, bot ? r => r.gameObject.AddComponent<Level06Bot>() : null,
+            seed, tutorialLearned, setup, width, height, () => GameApp.Stats.longestStallSeconds = 0f)
     {
-        prefs = Path.Combine(Path.GetTempPath(), "hoplab-l06-" + Guid.NewGuid().ToString("N"));
-        Host = new EngineHost(new EngineOptions { Input = Sim, Seed = seed, PrefsDirectory = prefs, ScreenWidth = width, ScreenHeight = height });
-        EnsureContent();
-        if (tutorialLearned) GamesMainConfig.SetTutorialShow(LEVEL_TYPE.Level_06_Bubble);
-        GameApp.Stats.coins = 0;
-        GameApp.Stats.longestStallSeconds = 0f;
-        var template = new GamesMainPrefab(LEVEL_TYPE.Level_06_Bubble, Prefab.Create("Level06Probe", () =>
-        {
-            var root = Level06Template.Template.Instantiate();
-            if (bot) root.gameObject.AddComponent<Level06Bot>();
-            setup?.Invoke(root);
-            return (GamesMainTouchableController)root;
-        }));
-        Prefab.Build(() => GameScene.Build(new[] { template }, template, createAds: false));
-        Step();
     }
 
-    public static void EnsureContent()
-    {
-        if (!ArtLibrary.IsLoaded || ArtLibrary.HasPixels) ArtLibrary.Load(ArtLibrary.DefaultAssetsRoot(), 1f, false);
-        ArtLibrary.ConnectSkeletons();
-        SoundLibrary.RegisterAll();
-    }
-
-    public Level_06_General Root => (Level_06_General)GamesMainTouchableController.instance!;
     public Level_06_CharacterController Frog => Root.Frog!;
     public Level_06_CharacterAnimation Anim => (Level_06_CharacterAnimation)Frog.script_CharacterAnimation!;
     public Animator Animator => Anim.selfAnimator!;
     public Level_06_CircleController Circles => Root.script_CircleController!;
     public Level_06_FlyController Fly => Root.script_FlyController!;
-    public Camera Cam => Camera.main!;
-    public Vector2 View => UsefulFeatures.CameraSize;
     public float Distance => HopLab.Hud.ProgressBar_Distance.instance!.curDistance;
 
     /// <summary>When set, every step collects the sounds requested in it.</summary>
     public SoundLog? Log;
 
-    public void Step(int frames = 1)
+    /// <summary>Steps one frame at a time, so that the sound log (when set) sees every request.</summary>
+    public new void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
         {
-            Host.Run(1, Frame);
+            base.Step();
             Log?.Collect();
         }
     }
-    public void RunSeconds(float seconds) => Step((int)MathF.Round(seconds / Frame));
+    public new void RunSeconds(float seconds) => Step((int)MathF.Round(seconds / Frame));
 
     /// <summary>Steps until <paramref name="done"/> holds; fails after <paramref name="seconds"/> of game time.</summary>
     public void RunUntil(Func<bool> done, float seconds = 30f, string what = "the wait")
@@ -76,13 +45,6 @@ internal sealed class Level06Scene : IDisposable
         int frames = (int)(seconds / Frame);
         for (int i = 0; i < frames && !done(); i++) Step();
         Assert.True(done(), $"{what} did not happen within {seconds} s");
-    }
-
-    /// <summary>Runs until the opening fade has ended and the level has started.</summary>
-    public void Start()
-    {
-        for (int i = 0; i < 300 && !Root.isLevelStart; i++) Step();
-        Assert.True(Root.isLevelStart);
     }
 
     /// <summary>A finger's tap at a world point: pressed and lifted within one frame.</summary>
@@ -120,25 +82,5 @@ internal sealed class Level06Scene : IDisposable
                     }
             return Circles.list_Circle.Count == 0;
         }, 20f, "the end of the circles");
-    }
-
-    /// <summary>Every request of a sound the audio controller took since the log was made, counted once each.</summary>
-    public sealed class SoundLog
-    {
-        readonly HashSet<PlaySoundClass> seen = new(ReferenceEqualityComparer.Instance);
-        public readonly List<SOUND_TYPE> played = new();
-
-        /// <summary>Call after each step: entries leave the controller's list once they have played.</summary>
-        public void Collect()
-        {
-            foreach (var p in AudioController.instance.listPlaySound)
-                if (seen.Add(p)) played.Add(p.selfSoundType);
-        }
-    }
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        try { Directory.Delete(prefs, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

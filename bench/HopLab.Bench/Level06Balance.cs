@@ -9,14 +9,14 @@ using HopLab.Shell.Screens;
 /// <summary>
 /// Balance of the bubble level: the bot plays 20 seeds for 3 simulated minutes each, headless, with
 /// the tutorial to answer; a weaker bot (slower to notice and to tap again, less precise) plays the
-/// same seeds. The popups' bot plays along, as in an --autoplay run (a stray tap on the pause button
-/// is answered). Reported: points per turn (median over all turns and the spread), turns and coins per
-/// minute, the share of turns that earn coins, and the longest stall.
+/// same seeds, each run on the shared headless balance run. Neither finger comes near the pause button
+/// (circles keep clear of the HUD), so no popup opens; one that did would show as a long stall.
+/// Reported: points per turn (median over all turns and the spread), turns and coins per minute, the
+/// share of turns that earn coins, and the longest stall.
 /// </summary>
 public static class Level06Balance
 {
     const int Seeds = 20;
-    const float Frame = 1f / 60f;
     const float PlaySeconds = 180f;
 
     sealed record Result(int seed, int turns, int[] byPoints, int coins, float stall, int presses, int hits);
@@ -87,28 +87,21 @@ public static class Level06Balance
 
     static Result Play(int seed, Action<Level06Bot>? tune)
     {
-        string prefs = Path.Combine(Path.GetTempPath(), $"hoplab-l06-balance-{Environment.ProcessId}-{seed}");
-        using var host = new EngineHost(new EngineOptions { Input = new InputSimulator(), Seed = seed, PrefsDirectory = prefs, ScreenWidth = 1280, ScreenHeight = 720 });
-        GameApp.Stats.coins = 0;
-        GameApp.Stats.longestStallSeconds = 0f;
         Level06Bot? bot = null;
-        var template = new GamesMainPrefab(LEVEL_TYPE.Level_06_Bubble, Prefab.Create("Level06Balance", () =>
+        Level_06_General? root = null;
+        BalanceRun.Play<Level_06_General, Level06Bot>(LEVEL_TYPE.Level_06_Bubble, Level06Template.Template.Instantiate, seed, PlaySeconds, b =>
         {
-            var root = Level06Template.Template.Instantiate();
-            bot = root.GetComponent<Level06Bot>() ?? root.gameObject.AddComponent<Level06Bot>();
-            tune?.Invoke(bot);
-            return (GamesMainTouchableController)root;
-        }));
-        // as with --autoplay: the popups' own bot answers a pause the child's finger sets off by mistake
-        GameApp.Autoplay = true;
-        try { Prefab.Build(() => GameScene.Build(new[] { template }, template, createAds: false)); }
-        finally { GameApp.Autoplay = false; }
-        int frames = (int)(PlaySeconds / Frame);
-        for (int i = 0; i < frames; i++) host.Step(Frame);
-        var root = (Level_06_General)GamesMainTouchableController.instance!;
-        var result = new Result(seed, root.turnsPlayed, (int[])root.turnsByPoints.Clone(), GameApp.Stats.coins,
-            GameApp.Stats.longestStallSeconds, bot!.presses, bot.hits);
-        try { Directory.Delete(prefs, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        return result;
+            bot = b;
+            tune?.Invoke(b);
+        }, _ =>
+        {
+            // the root standing at the end of the run (a reload would build a new one)
+            root = GamesMainTouchableController.instance as Level_06_General ?? root;
+            return true;
+        });
+        var s = GameApp.Stats;
+        // the run is over and its objects destroyed (they compare equal to null), but their counts stand
+        return new Result(seed, root?.turnsPlayed ?? 0, root is not null ? (int[])root.turnsByPoints.Clone() : new int[11], s.coins,
+            s.longestStallSeconds, bot?.presses ?? 0, bot?.hits ?? 0);
     }
 }

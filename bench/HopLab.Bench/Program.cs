@@ -13,6 +13,7 @@ var all = new Dictionary<string, Action>
     ["level04"] = Level04Balance.Run,
     ["level06"] = Level06Balance.Run,
     ["level03"] = Level03Balance.Run,
+    ["level05"] = Level05Balance.Run,
     ["synth"] = () => Console.WriteLine($"synth: every sound clip          {SynthBench.SynthesiseAllSeconds():0.000} s"),
     ["art"] = () =>
     {

@@ -2,6 +2,7 @@ using HopLab.Levels.Level01;
 using HopLab.Levels.Level02;
 using HopLab.Levels.Level03;
 using HopLab.Levels.Level04;
+using HopLab.Levels.Level05;
 using HopLab.Levels.Level06;
 using HopLab.Menu;
 using HopLab.Shell;
@@ -22,6 +23,7 @@ internal static class ScreenCatalog
         new(LEVEL_TYPE.Level_02_Skateboard, Level02Template.Template),
         new(LEVEL_TYPE.Level_03_Road, Level03Template.Template),
         new(LEVEL_TYPE.Level_04_Rope, Level04Template.Template),
+        new(LEVEL_TYPE.Level_05_Fly, Level05Template.Template),
         new(LEVEL_TYPE.Level_06_Bubble, Level06Template.Template),
     };
 

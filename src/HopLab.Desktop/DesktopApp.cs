@@ -219,12 +219,33 @@ public static class DesktopApp
         return 0;
     }
 
+    /// <summary>
+    /// The window library writes its own copy of every F12 screenshot into the folder the process stood in
+    /// when the window opened (the user's working folder). It is opened from a scratch folder that is gone
+    /// afterwards, so only the game's own screenshot, in the data folder, is written.
+    /// </summary>
+    static void OpenWindowAwayFromTheWorkingFolder(int width, int height)
+    {
+        string working = Environment.CurrentDirectory;
+        string scratch = Directory.CreateTempSubdirectory("hoplab-window-").FullName;
+        Environment.CurrentDirectory = scratch;
+        try
+        {
+            Raylib.InitWindow(width, height, "HopLab");
+        }
+        finally
+        {
+            Environment.CurrentDirectory = working;
+            try { Directory.Delete(scratch, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
     static int RunWindow(CommandLine o, string dataDir, string assets, FileLog log)
     {
         using var ads = EmbeddedAdServer.Begin(o, dataDir); // starts while the window opens
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(o.Width, o.Height, "HopLab");
+        OpenWindowAwayFromTheWorkingFolder(o.Width, o.Height);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("HopLab: cannot open a window (is there a display?)");

@@ -1,4 +1,5 @@
 using HopLab.Shell;
+using static HopLab.Shell.SceneParts;
 
 namespace HopLab.Levels.Level01;
 
@@ -156,12 +157,4 @@ internal static class Level01Islands
     {
         new Vector2(-half, top - SlabDepth), new Vector2(half, top - SlabDepth), new Vector2(half, top), new Vector2(-half, top),
     };
-
-    static GameObject Child(GameObject parent, string name, Vector3 localPosition)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        go.transform.localPosition = localPosition;
-        return go;
-    }
 }

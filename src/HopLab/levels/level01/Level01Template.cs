@@ -3,6 +3,7 @@ using HopLab.Engine.Tweening;
 using HopLab.Hud;
 using HopLab.Parallax;
 using HopLab.Shell;
+using static HopLab.Shell.SceneParts;
 
 namespace HopLab.Levels.Level01;
 
@@ -308,13 +309,5 @@ public static class Level01Template
          .AddAnyStateTransition("jumpUp").WhenTrigger(Level_01_CharacterAnimation.TriggerJumpUp).WithDuration(Blend)
          .AddAnyStateTransition("jumpDown").WhenTrigger(Level_01_CharacterAnimation.TriggerJumpDown).WithDuration(Blend);
         return c;
-    }
-
-    static GameObject Child(GameObject parent, string name, Vector3 localPosition)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        go.transform.localPosition = localPosition;
-        return go;
     }
 }

@@ -1,5 +1,6 @@
 using HopLab.Content;
 using HopLab.Shell;
+using static HopLab.Shell.SceneParts;
 using BT = HopLab.Levels.Level02.Level_02_ParalaxItem_Barrier.BARRIER_TYPE;
 
 namespace HopLab.Levels.Level02;
@@ -38,7 +39,7 @@ internal static class Level02Obstacles
     {
         var go = new GameObject("Level02_Barrier_" + type) { tag = Level_02_ParalaxItem_Barrier.BarrierTag, layer = Level02Template.BarrierLayer };
         var s = ArtLibrary.WorldSize(region);
-        var art = Level02Template.Child(go, "Sprite", new Vector3(0f, s.Y * 0.5f, 0f));
+        var art = Child(go, "Sprite", new Vector3(0f, s.Y * 0.5f, 0f));
         art.AddComponent<SpriteRenderer>().sprite = ArtLibrary.GetSprite(region);
         var trigger = go.AddComponent<BoxCollider2D>();
         trigger.isTrigger = true;
@@ -53,7 +54,7 @@ internal static class Level02Obstacles
     static Prefab<Level_02_ThrowItems_Hand> Thrown(BT type, string region) => Prefab.Create("Level02_Thrown_" + type, () =>
     {
         var go = new GameObject("Level02_Thrown_" + type);
-        var art = Level02Template.Child(go, "Sprite", Vector3.Zero);
+        var art = Child(go, "Sprite", Vector3.Zero);
         art.AddComponent<SpriteRenderer>().sprite = ArtLibrary.GetSprite(region);
         return go.AddComponent(new Level_02_ThrowItems_Hand { selfBarrierType = type });
     });

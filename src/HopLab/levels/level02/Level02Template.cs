@@ -4,6 +4,7 @@ using HopLab.Engine.Tweening;
 using HopLab.Hud;
 using HopLab.Parallax;
 using HopLab.Shell;
+using static HopLab.Shell.SceneParts;
 
 namespace HopLab.Levels.Level02;
 
@@ -408,13 +409,5 @@ public static class Level02Template
         c.AddTransition("throwLeft", "fly").WithDuration(Blend);
         c.AddTransition("throwRight", "fly").WithDuration(Blend);
         return c;
-    }
-
-    internal static GameObject Child(GameObject parent, string name, Vector3 localPosition)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        go.transform.localPosition = localPosition;
-        return go;
     }
 }

@@ -1,6 +1,7 @@
 using HopLab.Content;
 using HopLab.Parallax;
 using HopLab.Shell;
+using static HopLab.Shell.SceneParts;
 
 namespace HopLab.Levels.Level03;
 
@@ -48,7 +49,7 @@ internal static class Level03River
     static Level_03_WaterBarrier BuildBarrier(BarrierArt art)
     {
         var go = new GameObject(art.region) { tag = Level_03_CharacterController.SaveIslandTag, layer = Level03Template.GroundLayer };
-        var pic = Level03Road.Child(go, "art", Vector3.Zero);
+        var pic = Child(go, "art", Vector3.Zero);
         var sr = pic.AddComponent<SpriteRenderer>();
         sr.sprite = ArtLibrary.GetSprite(art.region);
         var size = sr.size;
@@ -56,7 +57,7 @@ internal static class Level03River
         sg.ManualInit(new Rect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y));
         var safe = go.AddComponent<BoxCollider2D>();
         safe.size = new Vector2(size.X + SafeOverlap, size.Y);
-        var wakeGo = Level03Road.Child(go, "wake", new Vector3(art.wakeX, -0.02f, WakeZ));
+        var wakeGo = Child(go, "wake", new Vector3(art.wakeX, -0.02f, WakeZ));
         var wake = wakeGo.AddComponent<SpriteRenderer>();
         wake.sprite = ArtLibrary.GetSprite(WakeRegion);
         wake.enabled = false;
@@ -75,7 +76,7 @@ internal static class Level03River
     static Level_03_WaterSplash BuildRipple()
     {
         var go = new GameObject("ripple");
-        var art = Level03Road.Child(go, "art", Vector3.Zero);
+        var art = Child(go, "art", Vector3.Zero);
         var sr = art.AddComponent<SpriteRenderer>();
         sr.sprite = ArtLibrary.GetSprite(RippleRegion);
         var sprite = art.AddComponent(new SpriteRenderControllier { selfSprite = sr });
@@ -94,7 +95,7 @@ internal static class Level03River
             hideType = ObjectPoolControllerList.HIDE_TYPE.position,
         });
         foreach (var b in BarrierTemplates) line.prefabObjectList.Add(b);
-        var passGo = Level03Road.Child(go, "WaterLinePass", Vector3.Zero);
+        var passGo = Child(go, "WaterLinePass", Vector3.Zero);
         passGo.tag = Level_03_CharacterController.RiverTag;
         passGo.layer = Level03Template.GroundLayer;
         var water = passGo.AddComponent<BoxCollider2D>();

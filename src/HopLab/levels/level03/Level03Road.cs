@@ -1,5 +1,6 @@
 using HopLab.Content;
 using HopLab.Shell;
+using static HopLab.Shell.SceneParts;
 
 namespace HopLab.Levels.Level03;
 
@@ -194,13 +195,5 @@ internal static class Level03Road
             prefab_WayLine = Line,
             script_objectSizeGetter = size,
         });
-    }
-
-    internal static GameObject Child(GameObject parent, string name, Vector3 localPosition)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        go.transform.localPosition = localPosition;
-        return go;
     }
 }

@@ -2,6 +2,7 @@ using HopLab.Cameras;
 using HopLab.Hud;
 using HopLab.Parallax;
 using HopLab.Shell;
+using static HopLab.Shell.SceneParts;
 
 namespace HopLab.Levels.Level03;
 
@@ -97,12 +98,12 @@ public static class Level03Template
 
     static void BuildParallax(GameObject go, Level_03_General root)
     {
-        var controllerGo = Level03Road.Child(go, "ParalaxController", Vector3.Zero);
+        var controllerGo = Child(go, "ParalaxController", Vector3.Zero);
         var controller = controllerGo.AddComponent<Level_03_ParalaxController>();
         controllerGo.AddComponent<Level_03_ParalaxBarrierController>();
         root.script_ParalaxController = controller;
 
-        var way = Level03Road.Child(controllerGo, "Way", Vector3.Zero).AddComponent<Level_03_ParalaxLayer_Way>();
+        var way = Child(controllerGo, "Way", Vector3.Zero).AddComponent<Level_03_ParalaxLayer_Way>();
         way.directionMode = ParalaxLayer.DIRECTION_MODE.vertical;
         // blocks come from below and follow one another down the screen, the first with its top at the view's top
         way.itemMoveDirection = ParalaxLayer.ITEM_MOVE_DIRECTION_MODE.reverse;
@@ -116,7 +117,7 @@ public static class Level03Template
         way.hideType = ObjectPoolControllerList.HIDE_TYPE.position;
         controller.script_LayerWay = way;
 
-        var records = Level03Road.Child(controllerGo, "Records", Vector3.Zero).AddComponent<ParalaxLayerRecords>();
+        var records = Child(controllerGo, "Records", Vector3.Zero).AddComponent<ParalaxLayerRecords>();
         records.directionMode = ParalaxLayer.DIRECTION_MODE.vertical;
         records.itemMoveDirection = ParalaxLayer.ITEM_MOVE_DIRECTION_MODE.reverse;
         float across = UsefulFeatures.CameraSize.X * 0.5f - RecordEdgeMargin;
@@ -132,7 +133,7 @@ public static class Level03Template
     /// <summary>Two trigger walls just outside the screen edges, travelling with the view: a frog carried into one loses a life.</summary>
     static BorderController BuildBorders(GameObject parent)
     {
-        var go = Level03Road.Child(parent, "Borders", Vector3.Zero);
+        var go = Child(parent, "Borders", Vector3.Zero);
         var borders = go.AddComponent<BorderController>();
         borders.leftBorder = Wall(go, "left", -1f);
         borders.rightBorder = Wall(go, "right", 1f);
@@ -141,7 +142,7 @@ public static class Level03Template
 
     static GameObject Wall(GameObject parent, string name, float side)
     {
-        var go = Level03Road.Child(parent, name, Vector3.Zero);
+        var go = Child(parent, name, Vector3.Zero);
         go.tag = Level_03_CharacterController.BarrierTag;
         go.layer = HazardLayer;
         var box = go.AddComponent<BoxCollider2D>();

@@ -1,5 +1,6 @@
 using HopLab.Content;
 using HopLab.Shell;
+using static HopLab.Shell.SceneParts;
 using BARRIER_TYPE = HopLab.Levels.Level04.Level_04_ParalaxItem_Barrier.BARRIER_TYPE;
 
 namespace HopLab.Levels.Level04;
@@ -124,13 +125,5 @@ internal static class Level04Barriers
     {
         go.tag = Level_04_CharacterController.WallTag;
         go.layer = Level04Template.WallLayer;
-    }
-
-    static GameObject Child(GameObject parent, string name, Vector3 localPosition)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        go.transform.localPosition = localPosition;
-        return go;
     }
 }

@@ -1,5 +1,6 @@
 using HopLab.Content;
 using HopLab.Shell;
+using static HopLab.Shell.SceneParts;
 using CONNECT_POINT_TYPE = HopLab.Levels.Level04.Level_04_ParalaxItem_ConnectPoint.CONNECT_POINT_TYPE;
 
 namespace HopLab.Levels.Level04;
@@ -137,13 +138,5 @@ internal static class Level04Hooks
         var art = Child(parent, "art", new Vector3(0f, -ringPx * Px, ArtDepth));
         art.AddComponent<SpriteRenderer>().sprite = ArtLibrary.GetSprite(region);
         return art;
-    }
-
-    static GameObject Child(GameObject parent, string name, Vector3 localPosition)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        go.transform.localPosition = localPosition;
-        return go;
     }
 }

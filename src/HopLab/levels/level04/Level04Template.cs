@@ -3,6 +3,7 @@ using HopLab.Content;
 using HopLab.Hud;
 using HopLab.Parallax;
 using HopLab.Shell;
+using static HopLab.Shell.SceneParts;
 
 namespace HopLab.Levels.Level04;
 
@@ -348,13 +349,5 @@ public static class Level04Template
         c.AddAnyStateTransition("fly").WhenBool(Level_04_CharacterAnimation.BoolIdle, true).WithDuration(Blend)
          .AddAnyStateTransition("hold").WhenTrigger(Level_04_CharacterAnimation.TriggerCatch).WithDuration(Blend).AllowSelf();
         return c;
-    }
-
-    static GameObject Child(GameObject parent, string name, Vector3 localPosition)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        go.transform.localPosition = localPosition;
-        return go;
     }
 }

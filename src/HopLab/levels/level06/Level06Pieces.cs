@@ -3,6 +3,7 @@ using HopLab.Engine.Tweening;
 using HopLab.Hud;
 using HopLab.Shell;
 using HopLab.TouchInput;
+using static HopLab.Shell.SceneParts;
 
 namespace HopLab.Levels.Level06;
 
@@ -52,7 +53,7 @@ internal static class Level06Pieces
         var go = new GameObject("Level06_Circle");
         var fill = go.AddComponent<SpriteRenderer>();
         fill.sprite = ArtLibrary.GetSprite(CircleFill);
-        var shine = Level06Template.Child(go, "Shine", new Vector3(0f, 0f, LineDepth)).AddComponent<SpriteRenderer>();
+        var shine = Child(go, "Shine", new Vector3(0f, 0f, LineDepth)).AddComponent<SpriteRenderer>();
         shine.sprite = ArtLibrary.GetSprite(CircleShine);
         var circle = go.AddComponent<Level_06_Circle>();
         circle.selfSprite = fill;
@@ -68,7 +69,7 @@ internal static class Level06Pieces
         => Prefab.Create("Level06_Balloon", () =>
         {
             var (controller, flyer) = Flyer("Level06_Balloon", Level_06_General.OBJECT_TYPE.balloon, win, fail, spares);
-            var art = Level06Template.Child(flyer.gameObject, "Art", new Vector3(0f, BalloonKnotBelowCentre, 0f));
+            var art = Child(flyer.gameObject, "Art", new Vector3(0f, BalloonKnotBelowCentre, 0f));
             flyer.script_Sprite = BalloonArt(art);
             return controller;
         });
@@ -77,13 +78,13 @@ internal static class Level06Pieces
         => Prefab.Create("Level06_Bubble", () =>
         {
             var (controller, flyer) = Flyer("Level06_Bubble", Level_06_General.OBJECT_TYPE.bubble, win, fail, spares);
-            var art = Level06Template.Child(flyer.gameObject, "Art", Vector3.Zero);
+            var art = Child(flyer.gameObject, "Art", Vector3.Zero);
             var sr = art.AddComponent<SpriteRenderer>();
             sr.sprite = ArtLibrary.GetSprite(BubbleRegion);
             var c = art.AddComponent<SpriteRenderControllier>();
             c.selfSprite = sr;
             flyer.script_Sprite = c;
-            flyer.particleSystem = BubbleBurst(Level06Template.Child(flyer.gameObject, "Burst", new Vector3(0f, 0f, -0.05f)));
+            flyer.particleSystem = BubbleBurst(Child(flyer.gameObject, "Burst", new Vector3(0f, 0f, -0.05f)));
             return controller;
         });
 
@@ -93,7 +94,7 @@ internal static class Level06Pieces
     {
         var go = new GameObject(name);
         var controller = go.AddComponent<Level_06_BubbleController>();
-        var flyer = Level06Template.Child(go, "Flyer", Vector3.Zero).AddComponent<Level_06_Bubble>();
+        var flyer = Child(go, "Flyer", Vector3.Zero).AddComponent<Level_06_Bubble>();
         flyer.objectType = type;
         flyer.curveSpeed_win = win;
         flyer.curveSpeed_fail = fail;
@@ -104,11 +105,11 @@ internal static class Level06Pieces
 
     static BezierCurve Path(GameObject parent, int spares)
     {
-        var go = Level06Template.Child(parent, "Path", Vector3.Zero);
+        var go = Child(parent, "Path", Vector3.Zero);
         var path = go.AddComponent<BezierCurve>();
         for (int i = 0; i < 2; i++)
         {
-            var p = Level06Template.Child(go, "anchor_" + i, Vector3.Zero).AddComponent<BezierPoint>();
+            var p = Child(go, "anchor_" + i, Vector3.Zero).AddComponent<BezierPoint>();
             p.handleStyle = BezierPoint.HandleStyle.Connected;
             path.AddPoint(p);
         }
@@ -117,7 +118,7 @@ internal static class Level06Pieces
         pool.fixedCount = 2;
         for (int i = 0; i < spares; i++)
         {
-            var p = Level06Template.Child(go, "spare_" + i, Vector3.Zero).AddComponent<BezierPoint>();
+            var p = Child(go, "spare_" + i, Vector3.Zero).AddComponent<BezierPoint>();
             p.handleStyle = BezierPoint.HandleStyle.Connected;
             pool.list_Spare.Add(p);
         }
@@ -132,7 +133,7 @@ internal static class Level06Pieces
         fill.sprite = ArtLibrary.GetSprite(BalloonFill);
         var c = art.AddComponent<SpriteRenderControllier>();
         c.selfSprite = fill;
-        Level06Template.Child(art, "Line", new Vector3(0f, 0f, LineDepth)).AddComponent<SpriteRenderer>().sprite = ArtLibrary.GetSprite(BalloonLine);
+        Child(art, "Line", new Vector3(0f, 0f, LineDepth)).AddComponent<SpriteRenderer>().sprite = ArtLibrary.GetSprite(BalloonLine);
         return c;
     }
 
@@ -179,7 +180,7 @@ internal static class Level06Pieces
         root.maxParticles = 0;
         root.simulationSpace = ParticleSimulationSpace.World;
 
-        var drops = Burst(Level06Template.Child(go, "Drops", Vector3.Zero), DropRegion, 14);
+        var drops = Burst(Child(go, "Drops", Vector3.Zero), DropRegion, 14);
         drops.bursts = new[] { new ParticleBurst(0f, 14) };
         drops.duration = 0.2f;
         drops.startColor = BubbleSpray;
@@ -191,7 +192,7 @@ internal static class Level06Pieces
         drops.gravityModifier = 0.25f;
         drops.alphaOverLifetime = new LifetimeCurve(1f, 0f, Ease.QuadIn);
 
-        var minis = Burst(Level06Template.Child(go, "Minis", new Vector3(0f, 0f, -0.01f)), MiniBubbleRegion, 6);
+        var minis = Burst(Child(go, "Minis", new Vector3(0f, 0f, -0.01f)), MiniBubbleRegion, 6);
         minis.bursts = new[] { new ParticleBurst(0f, 6) };
         minis.duration = 0.2f;
         minis.shapeRadius = 0.08f;
@@ -233,29 +234,29 @@ internal static class Level06Pieces
 
         // behind the left arm, which holds it at the lips
         var left = Follower(skelGo, skeleton, "hand_l", skeleton.DepthAfterSlot("pupil_r") - z0);
-        var balloon = Level06Template.Child(left, "balloonGO", Vector3.Zero);
-        var art = Level06Template.Child(balloon, "Art", new Vector3(0f, BalloonKnotBelowCentre, 0f));
+        var balloon = Child(left, "balloonGO", Vector3.Zero);
+        var art = Child(balloon, "Art", new Vector3(0f, BalloonKnotBelowCentre, 0f));
         held.balloonTint = BalloonArt(art).selfSprite;
         held.list_BalloonColor.AddRange(balloonColors);
         held.balloonGO = balloon;
         balloon.SetActive(false);
-        var limp = Level06Template.Child(left, "balloonLimp", Vector3.Zero);
-        var limpArt = Level06Template.Child(limp, "Art", new Vector3(0f, LimpKnotBelowCentre, 0f));
+        var limp = Child(left, "balloonLimp", Vector3.Zero);
+        var limpArt = Child(limp, "Art", new Vector3(0f, LimpKnotBelowCentre, 0f));
         var limpFill = limpArt.AddComponent<SpriteRenderer>();
         limpFill.sprite = ArtLibrary.GetSprite(LimpFill);
-        Level06Template.Child(limpArt, "Line", new Vector3(0f, 0f, LineDepth)).AddComponent<SpriteRenderer>().sprite = ArtLibrary.GetSprite(LimpLine);
+        Child(limpArt, "Line", new Vector3(0f, 0f, LineDepth)).AddComponent<SpriteRenderer>().sprite = ArtLibrary.GetSprite(LimpLine);
         held.balloonLimp = limp;
         held.balloonLimpTint = limpFill;
         limp.SetActive(false);
 
         // behind the right arm, whose hand grips it
         var right = Follower(skelGo, skeleton, "hand_r", skeleton.DepthAfterSlot("hand_l") - z0);
-        var wand = Level06Template.Child(right, "Wand", Vector3.Zero);
+        var wand = Child(right, "Wand", Vector3.Zero);
         // a child's wand: the ring about a third of the frog's head across
         wand.transform.localScale = new Vector3(WandScale, WandScale, 1f);
-        Level06Template.Child(wand, "Art", new Vector3(0f, WandGripBelowCentre, 0f)).AddComponent<SpriteRenderer>().sprite = ArtLibrary.GetSprite(WandRegion);
-        var ring = Level06Template.Child(wand, "bubbleGO", new Vector3(0f, WandGripBelowCentre + WandRingAboveCentre, -0.00001f));
-        var bubbleArt = Level06Template.Child(ring, "Art", Vector3.Zero);
+        Child(wand, "Art", new Vector3(0f, WandGripBelowCentre, 0f)).AddComponent<SpriteRenderer>().sprite = ArtLibrary.GetSprite(WandRegion);
+        var ring = Child(wand, "bubbleGO", new Vector3(0f, WandGripBelowCentre + WandRingAboveCentre, -0.00001f));
+        var bubbleArt = Child(ring, "Art", Vector3.Zero);
         bubbleArt.AddComponent<SpriteRenderer>().sprite = ArtLibrary.GetSprite(BubbleRegion);
         held.wand = wand;
         held.bubbleGO = ring;
@@ -269,7 +270,7 @@ internal static class Level06Pieces
 
     static GameObject Follower(GameObject skelGo, SkeletonAnimation skeleton, string bone, float z)
     {
-        var go = Level06Template.Child(skelGo, "follow_" + bone, new Vector3(0f, 0f, z));
+        var go = Child(skelGo, "follow_" + bone, new Vector3(0f, 0f, z));
         var f = go.AddComponent<BoneFollower>();
         f.skeletonAnimation = skeleton;
         f.boneName = bone;

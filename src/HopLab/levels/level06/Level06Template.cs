@@ -2,6 +2,7 @@ using HopLab.Cameras;
 using HopLab.Content;
 using HopLab.Hud;
 using HopLab.Shell;
+using static HopLab.Shell.SceneParts;
 
 namespace HopLab.Levels.Level06;
 
@@ -219,14 +220,6 @@ public static class Level06Template
         c.AddTransition("win", "idle").WhenBool(Level_06_CharacterAnimation.BoolWin, false).WithDuration(Blend);
         c.AddTransition("fail", "idle").WhenBool(Level_06_CharacterAnimation.BoolFail, false).WithDuration(Blend);
         return c;
-    }
-
-    internal static GameObject Child(GameObject parent, string name, Vector3 localPosition)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        go.transform.localPosition = localPosition;
-        return go;
     }
 
     static Color Hex(int rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, 1f);

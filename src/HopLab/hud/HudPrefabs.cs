@@ -1,10 +1,29 @@
 using HopLab.Popups;
+using HopLab.Cameras;
+using HopLab.Shell;
+using HopLab.Shell.Screens;
 
 namespace HopLab.Hud;
 
 /// <summary>Every HUD template in one place, and the HUD objects the game scene owns.</summary>
 public static class HudPrefabs
 {
+    /// <summary>
+    /// What every level root carries: its place in the screen flow (back leads to the menu), the sky colour,
+    /// the camera's direction, the coin counter, the tutorial hand, the pause button and the distance counter.
+    /// </summary>
+    public static void DressLevelRoot(LevelsMainClass root, LEVEL_TYPE level, Color sky, CameraObservation.DIRECTION_VERTICAL direction)
+    {
+        root.currentLevel = level;
+        root.prevLevel = LEVEL_TYPE.Menu;
+        root.cameraBgColor = sky;
+        root.IsShowCoinsContainer = true;
+        root.cameraObservationDirection = direction;
+        root.prefab_TutorialHand = TutorialHand;
+        root.script_ButtonControl = Object.Instantiate(PauseButton, root.transform);
+        Object.Instantiate(Distance, root.transform);
+    }
+
     public static Prefab<GameCoinsController> CoinCounter => GameCoinsTemplate.Counter;
     public static Prefab<GameCoinsEffector> CoinBurst => GameCoinsTemplate.Burst;
     public static Prefab<GameCoin> FlyingCoin => GameCoinsTemplate.Coin;

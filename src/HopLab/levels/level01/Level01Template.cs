@@ -136,14 +136,7 @@ public static class Level01Template
         DefineLayers();
         var go = new GameObject("Level_01_Jump");
         var root = go.AddComponent<Level_01_General>();
-        root.currentLevel = LEVEL_TYPE.Level_01_Jump;
-        root.prevLevel = LEVEL_TYPE.Menu;
-        root.cameraBgColor = SkyStart;
-        root.IsShowCoinsContainer = true;
-        root.cameraObservationDirection = CameraObservation.DIRECTION_VERTICAL.up;
-        root.prefab_TutorialHand = HudPrefabs.TutorialHand;
-        root.script_ButtonControl = Object.Instantiate(HudPrefabs.PauseButton, go.transform);
-        Object.Instantiate(HudPrefabs.Distance, go.transform);
+        HudPrefabs.DressLevelRoot(root, LEVEL_TYPE.Level_01_Jump, SkyStart, CameraObservation.DIRECTION_VERTICAL.up);
 
         var color = go.AddComponent<Level_01_CameraColor>();
         color.startPosY = SkyStartY;

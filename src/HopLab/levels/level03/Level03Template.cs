@@ -86,14 +86,7 @@ public static class Level03Template
         DefineLayers();
         var go = new GameObject("Level_03_Road");
         var root = go.AddComponent<Level_03_General>();
-        root.currentLevel = LEVEL_TYPE.Level_03_Road;
-        root.prevLevel = LEVEL_TYPE.Menu;
-        root.cameraBgColor = GroundColor;
-        root.IsShowCoinsContainer = true;
-        root.cameraObservationDirection = CameraObservation.DIRECTION_VERTICAL.down;
-        root.prefab_TutorialHand = HudPrefabs.TutorialHand;
-        root.script_ButtonControl = Object.Instantiate(HudPrefabs.PauseButton, go.transform);
-        Object.Instantiate(HudPrefabs.Distance, go.transform);
+        HudPrefabs.DressLevelRoot(root, LEVEL_TYPE.Level_03_Road, GroundColor, CameraObservation.DIRECTION_VERTICAL.down);
 
         BuildParallax(go, root);
         root.script_BorderController = BuildBorders(go);

@@ -137,15 +137,8 @@ public static class Level04Template
             barrierReach = BarrierReach,
             minFreeHalfWidth = BarrierFreeHalfWidth,
         });
-        root.currentLevel = LEVEL_TYPE.Level_04_Rope;
-        root.prevLevel = LEVEL_TYPE.Menu;
-        root.cameraBgColor = SkyColors[0];
-        root.IsShowCoinsContainer = true;
-        root.cameraObservationDirection = CameraObservation.DIRECTION_VERTICAL.up;
-        root.prefab_TutorialHand = HudPrefabs.TutorialHand;
+        HudPrefabs.DressLevelRoot(root, LEVEL_TYPE.Level_04_Rope, SkyColors[0], CameraObservation.DIRECTION_VERTICAL.up);
         root.frogDragZ = FrogZ;
-        root.script_ButtonControl = Object.Instantiate(HudPrefabs.PauseButton, go.transform);
-        Object.Instantiate(HudPrefabs.Distance, go.transform);
 
         var sky = go.AddComponent<Level04Sky>();
         sky.heights = SkyHeights;

@@ -33,8 +33,8 @@ public sealed class FocusScheme : PlayScheme
 {
     /// <summary>Held arrows move on after this, then every <see cref="RepeatEvery"/> seconds.</summary>
     public const float RepeatAfter = 0.45f, RepeatEvery = 0.18f;
-    /// <summary>Seconds between looks for buttons while none is focused (a popup still sliding in).</summary>
-    const float LookEvery = 0.15f;
+    /// <summary>Seconds between looks for buttons while none is focused (a popup still sliding in): a few frames.</summary>
+    const float LookEvery = 0.05f;
 
     readonly IFocusSource source;
     readonly bool sidewaysIsTheScreens;

@@ -69,6 +69,38 @@ public class KeyLevelTests
     }
 
     [Fact]
+    public void TheRealMouseWinsOverHeldKeysAndAPadPulledOutLetsGoOfItsSide()
+    {
+        using var s = new Level01Scene();
+        s.Start();
+        var frog = s.Frog;
+        s.Sim.KeyDown(KeyCode.RightArrow);
+        s.Step(3);
+        Assert.Equal(frog.maxVelocity.X, frog.currentVelocity.X);
+        // a finger (the mouse) on the left half while the key is still held: the finger steers
+        s.Sim.Press(Screen.width * 0.2f, Screen.height * 0.5f);
+        s.Step(3);
+        Assert.Equal(-frog.maxVelocity.X, frog.currentVelocity.X);
+        Assert.Equal(Screen.width * 0.2f, Input.mousePosition.X);
+        s.Sim.Release(Screen.width * 0.2f, Screen.height * 0.5f);
+        s.Sim.KeyUp(KeyCode.RightArrow);
+        s.Step(3);
+        Assert.Equal(0f, frog.currentVelocity.X);
+
+        // the pad held right, then pulled out while playing: the side lets go; plugged in again, it steers again
+        s.Sim.PadDown(PadButton.DpadRight);
+        s.Step(3);
+        Assert.Equal(frog.maxVelocity.X, frog.currentVelocity.X);
+        s.Sim.PadConnect(false);
+        s.Step(3);
+        Assert.Equal(0f, frog.currentVelocity.X);
+        s.Sim.PadConnect(true);
+        s.Sim.PadAxis(PadAxis.LeftX, -1f);
+        s.Step(3);
+        Assert.Equal(-frog.maxVelocity.X, frog.currentVelocity.X);
+    }
+
+    [Fact]
     public void JumpingLevelIsPlayedForHalfAMinuteOnArrowsAlone()
     {
         using var s = new Level01Scene();

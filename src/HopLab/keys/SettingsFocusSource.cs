@@ -9,6 +9,9 @@ namespace HopLab.Keys;
 /// </summary>
 public sealed class SettingsFocusSource : IFocusSource
 {
+    GameObject? measured;
+    SpriteRenderer[] renderers = Array.Empty<SpriteRenderer>();
+
     public Camera? RingCamera => Camera.main;
 
     public void Collect(List<FocusTarget> into)
@@ -30,8 +33,23 @@ public sealed class SettingsFocusSource : IFocusSource
         var b = col.bounds;
         var centre = new Vector2(b.center.X, b.center.Y);
         if (!ReferenceEquals(Physics2D.OverlapPoint(centre), col)) return false;
-        var a = cam.WorldToScreenPoint(b.min);
-        var c = cam.WorldToScreenPoint(b.max);
+        // the ring goes round the drawing (a collider may reach past it)
+        if (!ReferenceEquals(measured, go))
+        {
+            measured = go;
+            renderers = go.GetComponentsInChildren<SpriteRenderer>();
+        }
+        Vector3 min = b.min, max = b.max;
+        bool drawn = false;
+        foreach (var r in renderers)
+        {
+            if (r == null || r.sprite == null || !r.enabled || !r.gameObject.activeInHierarchy) continue;
+            var rb = r.bounds;
+            if (!drawn) { min = rb.min; max = rb.max; drawn = true; }
+            else { min = Vector3.Min(min, rb.min); max = Vector3.Max(max, rb.max); }
+        }
+        var a = cam.WorldToScreenPoint(min);
+        var c = cam.WorldToScreenPoint(max);
         rect = new Rect(MathF.Min(a.X, c.X), MathF.Min(a.Y, c.Y), MathF.Abs(c.X - a.X), MathF.Abs(c.Y - a.Y));
         var mid = cam.WorldToScreenPoint(new Vector3(centre.X, centre.Y, 0f));
         tap = new Vector2(mid.X, mid.Y);

@@ -240,7 +240,7 @@ public sealed class FocusScheme : PlayScheme
 public sealed class DispatcherFocusSource : IFocusSource
 {
     readonly TouchableObjectController? only;
-    readonly List<SpriteRenderer> scratch = new();
+    readonly TouchableObjectController?[] now = new TouchableObjectController?[2];
     GameObject? measured;
     SpriteRenderer[] measuredRenderers = Array.Empty<SpriteRenderer>();
 
@@ -251,7 +251,8 @@ public sealed class DispatcherFocusSource : IFocusSource
 
     public void Collect(List<FocusTarget> into)
     {
-        foreach (var t in Dispatchers()) AddFrom(t, into);
+        Dispatchers();
+        foreach (var t in now) if (t != null) AddFrom(t, into);
     }
 
     void AddFrom(TouchableObjectController t, List<FocusTarget> into)
@@ -275,9 +276,10 @@ public sealed class DispatcherFocusSource : IFocusSource
         rect = default;
         tap = default;
         if (go == null || !go.activeInHierarchy) return false;
-        foreach (var t in Dispatchers())
+        Dispatchers();
+        foreach (var t in now)
         {
-            if (t.list_UnprocessedObjects.Contains(go)) continue;
+            if (t == null || t.list_UnprocessedObjects.Contains(go)) continue;
             foreach (var r in t.list_objects)
             {
                 if (!ReferenceEquals(r.selfObj, go) || !IsButton(r)) continue;
@@ -292,17 +294,19 @@ public sealed class DispatcherFocusSource : IFocusSource
         return false;
     }
 
-    IEnumerable<TouchableObjectController> Dispatchers()
+    /// <summary>The dispatchers taking touches now: the popup's, or the screen's and the HUD's when not on hold.</summary>
+    void Dispatchers()
     {
+        now[0] = now[1] = null;
         if (only != null)
         {
-            yield return only;
-            yield break;
+            now[0] = only;
+            return;
         }
         var root = Shell.Screens.GamesMainTouchableController.instance?.script_TouchableObjectController;
-        if (root != null && !root.isWait) yield return root;
+        if (root != null && !root.isWait) now[0] = root;
         var hud = HudScreen.Dispatcher;
-        if (hud != null && !ReferenceEquals(hud, root) && !hud.isWait) yield return hud;
+        if (hud != null && !ReferenceEquals(hud, root) && !hud.isWait) now[1] = hud;
     }
 
     /// <summary>The drawn rectangle on the screen, and a point inside it that the dispatcher's own hit test takes.</summary>

@@ -58,10 +58,10 @@ public sealed class KeyPlay : IInputMapper
         if (actions.Any) MouseInUse = false;
         if (MouseInUse && scheme is FocusScheme shown) shown.Hide();
 
-        // a full-screen unit above the game takes every key; the finger stays off it
+        // a full-screen unit above the game takes every key; a held finger lifts for the game, as a real one is lifted for it
         if (Input.layer is { } layer && Covers(layer))
         {
-            finger.Cancel();
+            finger.LiftNow(s);
             return;
         }
         Choose(root, top);

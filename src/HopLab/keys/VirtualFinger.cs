@@ -68,6 +68,15 @@ public sealed class VirtualFinger
         Anchor = null;
     }
 
+    /// <summary>Lifts this frame whatever was planned (something took the whole window): the screen hears the finger go.</summary>
+    public void LiftNow(InputState s)
+    {
+        wantDown = tapPending = false;
+        gesture.Clear();
+        gestureStep = 0;
+        Release(s);
+    }
+
     /// <summary>Writes this frame of the finger into the snapshot as the mouse's left button.</summary>
     public void Write(InputState s)
     {

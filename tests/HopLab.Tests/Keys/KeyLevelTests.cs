@@ -100,6 +100,33 @@ public class KeyLevelTests
         Assert.Equal(-frog.maxVelocity.X, frog.currentVelocity.X);
     }
 
+    /// <summary>A unit over the whole window, as a full-screen ad is.</summary>
+    sealed class Cover : IInputLayer
+    {
+        public bool CoversWindow => true;
+        public bool Owns(Vector2 p) => true;
+    }
+
+    [Fact]
+    public void AUnitOverTheWholeWindowLiftsTheHeldSideAndTakesTheKeys()
+    {
+        using var s = new Level01Scene();
+        s.Start();
+        var frog = s.Frog;
+        s.Sim.KeyDown(KeyCode.LeftArrow);
+        s.Step(3);
+        Assert.Equal(-frog.maxVelocity.X, frog.currentVelocity.X);
+        Input.layer = new Cover();
+        s.Step(2);
+        Assert.Equal(0f, frog.currentVelocity.X);
+        s.Sim.KeyDown(KeyCode.RightArrow);
+        s.Step(3);
+        Assert.Equal(0f, frog.currentVelocity.X);
+        Input.layer = null;
+        s.Step(3);
+        Assert.Equal(frog.maxVelocity.X, frog.currentVelocity.X);
+    }
+
     [Fact]
     public void JumpingLevelIsPlayedForHalfAMinuteOnArrowsAlone()
     {

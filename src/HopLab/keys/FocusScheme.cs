@@ -1,4 +1,5 @@
 using HopLab.Hud;
+using HopLab.Popups;
 using HopLab.TouchInput;
 
 namespace HopLab.Keys;
@@ -25,8 +26,8 @@ public interface IFocusSource
 /// <summary>
 /// Menus and popups: the arrows (or d-pad, or stick) move a visible focus between the buttons a finger could
 /// tap now, Tab and the shoulders walk them in reading order, and the press key taps the focused one with the
-/// finger (down while held, up when let go, as a finger taps). The first key only shows the focus; the
-/// screen's biggest button takes it first. Where the screen uses left and right itself (the dressing room
+/// finger (down while held, up when let go, as a finger taps). The first key only shows the focus (see
+/// <see cref="PickDefault"/> for where it starts). Where the screen uses left and right itself (the dressing room
 /// pages its strip with them), only up and down move the focus.
 /// </summary>
 public sealed class FocusScheme : PlayScheme
@@ -178,15 +179,44 @@ public sealed class FocusScheme : PlayScheme
         focusTap = t.tap;
     }
 
+    /// <summary>
+    /// The button the focus starts on: on a popup the way on (resume, play again, levels, close) before an ad or a
+    /// purchase, so that a press the child did not look at never buys or starts a video; else the biggest button
+    /// near the middle of the window (the main menu's and the dressing room's play).
+    /// </summary>
     bool PickDefault()
     {
-        float best = -1f;
+        int bestRank = int.MaxValue;
+        float bestScore = -1f;
+        var middle = new Vector2(Screen.width / 2f, Screen.height / 2f);
         foreach (var t in targets)
         {
-            float area = t.rect.width * t.rect.height;
-            if (area > best) { best = area; Take(t); }
+            int rank = Rank(t.go);
+            float centrality = 1f / (1f + Vector2.Distance(t.rect.center, middle) / Math.Max(1, Screen.height));
+            float score = t.rect.width * t.rect.height * centrality;
+            if (rank < bestRank || (rank == bestRank && score > bestScore * 1.03f))
+            {
+                bestRank = rank;
+                bestScore = score;
+                Take(t);
+            }
         }
         return focus != null;
+    }
+
+    static readonly PopUp_Buttons.POPUP_BUTTON_TYPE[] popupOrder =
+    {
+        PopUp_Buttons.POPUP_BUTTON_TYPE.resume, PopUp_Buttons.POPUP_BUTTON_TYPE.restart, PopUp_Buttons.POPUP_BUTTON_TYPE.levels,
+        PopUp_Buttons.POPUP_BUTTON_TYPE.close, PopUp_Buttons.POPUP_BUTTON_TYPE.menu,
+        PopUp_Buttons.POPUP_BUTTON_TYPE.show_adv, PopUp_Buttons.POPUP_BUTTON_TYPE.buy,
+    };
+
+    static int Rank(GameObject go)
+    {
+        var b = go.GetComponent<PopUp_Buttons>();
+        if (b == null) return popupOrder.Length;
+        int i = Array.IndexOf(popupOrder, b.selfButtonType);
+        return i < 0 ? popupOrder.Length : i;
     }
 
     /// <summary>The nearest button that way, favouring those straight ahead over those off to the side.</summary>

@@ -25,10 +25,9 @@ public class KeyPopupTests
         Assert.True(pause.IsOpen);
         s.UntilArmed(pause);
         s.Step(4);
-        // keys were in use when it came: the focus is on it at once, on one of its own buttons
-        Assert.Contains(KeyDriver.Focus!.Focused, pause.list_PopUpsButton.Select(b => b.gameObject));
+        // keys were in use when it came: the focus is on it at once, on the way back into the game
+        Assert.Same(ButtonOf(pause, BUTTON.resume), KeyDriver.Focus!.Focused);
         Assert.True(KeyDriver.Ring!.RingShown);
-        keys.FocusOn(ButtonOf(pause, BUTTON.resume));
         keys.Press();
         s.UntilClosed(pause);
         Assert.Equal(1f, Time.timeScale);
@@ -48,7 +47,8 @@ public class KeyPopupTests
         var offer = popups.popup_GetLife!;
         s.UntilArmed(offer);
         keys.Down();
-        keys.FocusOn(ButtonOf(offer, BUTTON.close));
+        // a press the child did not look at never starts a video: the focus starts on the way on without one
+        Assert.Same(ButtonOf(offer, BUTTON.close), KeyDriver.Focus!.Focused);
         keys.Press();
         for (float t = 0f; t < 6f && !popups.popup_Fail!.IsArmed; t += LevelLifeScene.Frame) s.Step();
         var fail = popups.popup_Fail!;
@@ -98,6 +98,8 @@ public class KeyPopupTests
         s.RunSeconds(1.5f);
         Assert.True(s.Offer.IsArmed);
         Assert.Contains(KeyDriver.Focus!.Focused, s.Offer.list_PopUpsButton.Select(b => b.gameObject));
+        var first = KeyDriver.Focus.Focused!.GetComponent<PopUp_Buttons>()!.selfButtonType;
+        Assert.True(first is not BUTTON.buy and not BUTTON.show_adv, $"the offer's focus starts on {first}");
         keys.Back();
         s.RunSeconds(1.5f);
         Assert.False(s.Offer.IsOpen);

@@ -44,7 +44,7 @@ public sealed class FocusScheme : PlayScheme
     Rect focusRect;
     Vector2 focusTap;
     bool wanted, pressing, swallowPress;
-    float repeatAt, lookAt;
+    float repeatAt, lookAt, scroll;
     int repeatDir = -1;
 
     /// <param name="shown">Keys were in use when the screen or popup came: the focus shows at once.</param>
@@ -101,7 +101,12 @@ public sealed class FocusScheme : PlayScheme
         }
 
         int dir = Direction(a, now);
-        if (dir >= 0) { Look(); Move(dir); }
+        if (dir >= 0)
+        {
+            Look();
+            // nothing further up or down: the arrows scroll what scrolls (the policy text), as the wheel does
+            if (!Move(dir) && dir >= KeyActions.Up) scroll += dir == KeyActions.Up ? 1f : -1f;
+        }
         if (a.Next || a.Previous) { Look(); Walk(a.Next ? 1 : -1); }
 
         if (swallowPress)
@@ -219,8 +224,16 @@ public sealed class FocusScheme : PlayScheme
         return i < 0 ? popupOrder.Length : i;
     }
 
-    /// <summary>The nearest button that way, favouring those straight ahead over those off to the side.</summary>
-    void Move(int dir)
+    /// <summary>Wheel notches the arrows asked for since the last call (up is away from the user, as on a wheel).</summary>
+    public float TakeScroll()
+    {
+        float v = scroll;
+        scroll = 0f;
+        return v;
+    }
+
+    /// <summary>The nearest button that way, favouring those straight ahead over those off to the side; false when there is none.</summary>
+    bool Move(int dir)
     {
         var from = focusRect.center;
         var way = dir switch
@@ -242,7 +255,9 @@ public sealed class FocusScheme : PlayScheme
             float score = along + 2f * aside;
             if (score < best) { best = score; pick = t; }
         }
-        if (pick is { } p) Take(p);
+        if (pick is not { } p) return false;
+        Take(p);
+        return true;
     }
 
     /// <summary>Tab: the next button in reading order (rows from the top, left to right), round the end.</summary>

@@ -66,6 +66,7 @@ public sealed class KeyPlay : IInputMapper
         }
         Choose(root, top);
         scheme?.Step(actions, finger, Time.unscaledDeltaTime);
+        if (scheme is FocusScheme f) s.scrollDelta += f.TakeScroll();
         finger.Write(s);
         EnsureRing();
     }

@@ -42,4 +42,25 @@ public class KeySettingsTests
         Assert.True(panel.Root._isGatePassed);
         Assert.True(panel.Main._isActive);
     }
+
+    [Fact]
+    public void ThePolicyTextScrollsOnTheArrowsOnceNoButtonLiesThatWayAndEscapeClosesIt()
+    {
+        using var panel = new SettingPanel();
+        KeyPlay.Install();
+        panel.PassGate();
+        panel.Tap(panel.ButtonOf<Button>(EButtonType.Privacy));
+        panel.Seconds(0.9f);
+        Assert.True(panel.Policy.gameObject.activeSelf);
+        var keys = new KeyDriver(panel.Kit.Input, () => panel.Step());
+        float y0 = panel.Policy.mh_transBody!.position.Y;
+        for (int i = 0; i < 8; i++) keys.Down();
+        Assert.True(panel.Policy.mh_transBody.position.Y > y0 + 0.2f, "the text did not scroll");
+        float y1 = panel.Policy.mh_transBody.position.Y;
+        for (int i = 0; i < 3; i++) keys.Up();
+        Assert.True(panel.Policy.mh_transBody.position.Y < y1);
+        keys.Back();
+        panel.Seconds(1f);
+        Assert.False(panel.Policy.gameObject.activeSelf);
+    }
 }

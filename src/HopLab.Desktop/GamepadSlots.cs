@@ -21,6 +21,8 @@ public sealed class GamepadSlots
 
     static readonly PadButton[] buttons = Enum.GetValues<PadButton>().Where(b => b != PadButton.None).ToArray();
     int current = -1;
+    // what the pad held last frame, kept here: the snapshot's copy is emptied while something covers the window
+    int lastHeld;
 
     /// <summary>The slot in use, or −1.</summary>
     public int Current => current;
@@ -37,7 +39,9 @@ public sealed class GamepadSlots
             if (current >= 0)
             {
                 Debug.Log($"gamepad {current} ({pad.name}) gone");
+                pad.held = lastHeld;
                 pad.Disconnect();
+                lastHeld = 0;
             }
             current = slot;
             if (slot >= 0)
@@ -51,9 +55,10 @@ public sealed class GamepadSlots
         int held = 0;
         foreach (var b in buttons)
             if (probe.Down(slot, b)) held |= GamepadState.Bit(b);
-        pad.pressed |= held & ~pad.held;
-        pad.released |= pad.held & ~held;
+        pad.pressed |= held & ~lastHeld;
+        pad.released |= lastHeld & ~held;
         pad.held = held;
+        lastHeld = held;
         pad.axes[(int)PadAxis.LeftX] = probe.Axis(slot, PadAxis.LeftX);
         pad.axes[(int)PadAxis.LeftY] = -probe.Axis(slot, PadAxis.LeftY);
         pad.axes[(int)PadAxis.RightX] = probe.Axis(slot, PadAxis.RightX);

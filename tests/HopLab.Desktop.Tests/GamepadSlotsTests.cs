@@ -73,4 +73,21 @@ public class GamepadSlotsTests
         Assert.NotEqual(0, pad.released & GamepadState.Bit(PadButton.East));
         Assert.Equal(GamepadState.Bit(PadButton.West), pad.held);
     }
+
+    [Fact]
+    public void AButtonHeldWhileSomethingCoveredTheWindowIsNotPressedAgainAfterwards()
+    {
+        var slots = new GamepadSlots();
+        var pad = new GamepadState();
+        var probe = new Probe();
+        probe.present[0] = true;
+        probe.down.Add((0, PadButton.South));
+        Frame(slots, pad, probe);
+        Assert.NotEqual(0, pad.pressed);
+        // the layer above the game empties the snapshot's pad while it covers the window
+        pad.held = 0;
+        Frame(slots, pad, probe);
+        Assert.Equal(0, pad.pressed);
+        Assert.Equal(GamepadState.Bit(PadButton.South), pad.held);
+    }
 }

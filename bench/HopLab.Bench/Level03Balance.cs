@@ -15,7 +15,7 @@ using HopLab.Shell.Screens;
 public static class Level03Balance
 {
     const int Seeds = 20;
-    const float Frame = 1f / 60f;
+    const float Frame = BalanceRun.Frame;
     const float PlaySeconds = 180f;
     const float BlindLimitSeconds = 60f;
     /// <summary>A child has two lives and the extra life: the run's distance is the one at the third death.</summary>
@@ -42,13 +42,13 @@ public static class Level03Balance
         {
             var c = careful[i];
             var s = sloppy[i];
-            Console.WriteLine($"{c.seed,4}  {c.distance,14:0} {c.deaths,6} {c.coins,5} {c.runDistance,6:0}  {s.distance,14:0} {s.deaths,6} {s.coins,5} {s.runDistance,6:0}   {Show(blind[i].firstDeath),17}");
+            Console.WriteLine($"{c.seed,4}  {c.distance,14:0} {c.deaths,6} {c.coins,5} {c.runDistance,6:0}  {s.distance,14:0} {s.deaths,6} {s.coins,5} {s.runDistance,6:0}   {BalanceRun.Seconds(blind[i].firstDeath),17}");
         }
         Console.WriteLine(Summary("careful bot", careful));
         Console.WriteLine(Summary("sloppy bot ", sloppy));
         float worst = blind.Max(r => r.firstDeath < 0f ? float.MaxValue : r.firstDeath);
         Console.WriteLine($"blind tapper: first death after {blind.Min(r => r.firstDeath):0.0}..{(worst == float.MaxValue ? "never" : worst.ToString("0.0"))} s, " +
-            $"median {Median(blind, r => r.firstDeath):0.0} s " + (worst <= BlindLimitSeconds ? "(within a minute on every seed: ok)" : "(NOT within a minute)"));
+            $"median {BalanceRun.Median(blind, r => r.firstDeath):0.0} s " + (worst <= BlindLimitSeconds ? "(within a minute on every seed: ok)" : "(NOT within a minute)"));
         Console.WriteLine($"level03 balance took {wall.Elapsed.TotalSeconds:0.0} s");
     }
 
@@ -64,50 +64,21 @@ public static class Level03Balance
     }
 
     static string Summary(string name, List<Result> list) =>
-        $"{name}: median lines {Median(list, r => r.distance):0.#}, deaths {Median(list, r => r.deaths):0.#}, coins {Median(list, r => r.coins):0.#}, " +
-        $"lines at the 3rd death {Median(list, r => r.runDistance):0.#}, first death {Median(list, r => r.firstDeath):0.#} s; longest stall {list.Max(r => r.stall):0.0} s";
-
-    static string Show(float seconds) => seconds < 0f ? "-" : seconds.ToString("0.0");
-
-    static double Median(List<Result> list, Func<Result, double> f)
-    {
-        var v = list.Select(f).OrderBy(x => x).ToArray();
-        return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2.0;
-    }
+        $"{name}: median lines {BalanceRun.Median(list, r => r.distance):0.#}, deaths {BalanceRun.Median(list, r => r.deaths):0.#}, coins {BalanceRun.Median(list, r => r.coins):0.#}, " +
+        $"lines at the 3rd death {BalanceRun.Median(list, r => r.runDistance):0.#}, first death {BalanceRun.Median(list, r => r.firstDeath):0.#} s; longest stall {list.Max(r => r.stall):0.0} s";
 
     static Result Play(int seed, float seconds, Action<Level03Bot>? tune, bool stopAtFirstDeath)
     {
-        string prefs = Path.Combine(Path.GetTempPath(), $"hoplab-l03-balance-{Environment.ProcessId}-{seed}");
-        using (var host = new EngineHost(new EngineOptions { Input = new InputSimulator(), Seed = seed, PrefsDirectory = prefs, ScreenWidth = 1280, ScreenHeight = 720 }))
+        var stats = GameApp.Stats;
+        float firstDeath = -1f, runDistance = -1f;
+        BalanceRun.Play(LEVEL_TYPE.Level_03_Road, Level03Template.Template.Instantiate, seed, seconds, tune, i =>
         {
-            var stats = GameApp.Stats;
-            stats.deaths = 0;
-            stats.coins = 0;
-            stats.distance = 0f;
-            stats.longestStallSeconds = 0f;
-            // the blind player never learns the sidesteps: it plays with the tutorial done
-            if (stopAtFirstDeath) GamesMainConfig.SetTutorialShow(LEVEL_TYPE.Level_03_Road);
-            var template = new GamesMainPrefab(LEVEL_TYPE.Level_03_Road, Prefab.Create("Level03Balance", () =>
-            {
-                var root = Level03Template.Template.Instantiate();
-                root.levelLifeCount = int.MaxValue;
-                var bot = root.gameObject.AddComponent<Level03Bot>();
-                tune?.Invoke(bot);
-                return (GamesMainTouchableController)root;
-            }));
-            Prefab.Build(() => GameScene.Build(new[] { template }, template, createAds: false));
-            float firstDeath = -1f, runDistance = -1f;
-            int frames = (int)(seconds / Frame);
-            for (int i = 0; i < frames; i++)
-            {
-                host.Step(Frame);
-                if (stats.deaths >= 1 && firstDeath < 0f) firstDeath = i * Frame;
-                if (stats.deaths >= DeathsPerRun && runDistance < 0f) runDistance = stats.distance;
-                if (stopAtFirstDeath && firstDeath >= 0f) break;
-            }
-            var result = new Result(seed, stats.distance, stats.deaths, stats.coins, runDistance < 0f ? stats.distance : runDistance, firstDeath, stats.longestStallSeconds);
-            try { Directory.Delete(prefs, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-            return result;
-        }
+            if (stats.deaths >= 1 && firstDeath < 0f) firstDeath = i * Frame;
+            if (stats.deaths >= DeathsPerRun && runDistance < 0f) runDistance = stats.distance;
+            return !(stopAtFirstDeath && firstDeath >= 0f);
+        },
+        // the blind player never learns the sidesteps: it plays with the tutorial done
+        beforeBuild: stopAtFirstDeath ? () => GamesMainConfig.SetTutorialShow(LEVEL_TYPE.Level_03_Road) : null);
+        return new Result(seed, stats.distance, stats.deaths, stats.coins, runDistance < 0f ? stats.distance : runDistance, firstDeath, stats.longestStallSeconds);
     }
 }

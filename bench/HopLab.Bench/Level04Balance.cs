@@ -15,7 +15,7 @@ using HopLab.Shell.Screens;
 public static class Level04Balance
 {
     const int Seeds = 20;
-    const float Frame = 1f / 60f;
+    const float Frame = BalanceRun.Frame;
     const float PlaySeconds = 180f;
     /// <summary>A child has two lives and the extra life: the run's distance is the height at the third fall.</summary>
     const int FallsPerRun = 3;
@@ -38,9 +38,9 @@ public static class Level04Balance
         Console.WriteLine("level04 balance: 20 seeds x 3 simulated minutes (distance in display units, 2 per world unit; falls with unlimited lives)");
         Print("bot", good);
         Print("sloppy bot (no wait for the swing, 7 deg and 0.06 of stretch off)", sloppy);
-        Console.WriteLine("falls per 100 units climbed, by height:   " + BandHeader());
-        Console.WriteLine("  bot                                     " + FallRates(good));
-        Console.WriteLine("  sloppy bot                              " + FallRates(sloppy));
+        Console.WriteLine("falls per 100 units climbed, by height:   " + BalanceRun.BandHeader(Bands));
+        Console.WriteLine("  bot                                     " + BalanceRun.FallRates(Bands, good, r => r.distance, r => r.fallHeights));
+        Console.WriteLine("  sloppy bot                              " + BalanceRun.FallRates(Bands, sloppy, r => r.distance, r => r.fallHeights));
         Console.WriteLine($"level04 balance took {wall.Elapsed.TotalSeconds:0.0} s");
     }
 
@@ -60,76 +60,34 @@ public static class Level04Balance
         Console.WriteLine("seed  distance  falls  coins  at 3rd fall  pulls  catches");
         foreach (var r in list)
             Console.WriteLine($"{r.seed,4}  {r.distance,8:0.0}  {r.deaths,5}  {r.coins,5}  {r.runDistance,11:0.0}  {r.pulls,5}  {r.catches,7}");
-        Console.WriteLine($"median  distance {Median(list, r => r.distance):0.0}, falls {Median(list, r => r.deaths):0.#}, coins {Median(list, r => r.coins):0.#}, " +
-            $"at 3rd fall {Median(list, r => r.runDistance):0.0}, pulls {Median(list, r => r.pulls):0.#}, catches {Median(list, r => r.catches):0.#}; " +
+        Console.WriteLine($"median  distance {BalanceRun.Median(list, r => r.distance):0.0}, falls {BalanceRun.Median(list, r => r.deaths):0.#}, coins {BalanceRun.Median(list, r => r.coins):0.#}, " +
+            $"at 3rd fall {BalanceRun.Median(list, r => r.runDistance):0.0}, pulls {BalanceRun.Median(list, r => r.pulls):0.#}, catches {BalanceRun.Median(list, r => r.catches):0.#}; " +
             $"min..max distance {list.Min(r => r.distance):0.0}..{list.Max(r => r.distance):0.0}");
-    }
-
-    static string BandHeader()
-    {
-        var parts = new List<string>();
-        for (int b = 0; b + 1 < Bands.Length; b++)
-            parts.Add(Bands[b + 1] == float.MaxValue ? $"{Bands[b]:0}+" : $"{Bands[b]:0}-{Bands[b + 1]:0}");
-        return string.Join("  ", parts.Select(p => p.PadLeft(7)));
-    }
-
-    /// <summary>Falls in each band over the distance all seeds climbed through it.</summary>
-    static string FallRates(List<Result> list)
-    {
-        var parts = new List<string>();
-        for (int b = 0; b + 1 < Bands.Length; b++)
-        {
-            float lo = Bands[b], hi = Bands[b + 1];
-            int falls = list.Sum(r => r.fallHeights.Count(h => h >= lo && h < hi));
-            double climbed = list.Sum(r => Math.Max(0f, Math.Min(r.distance, hi) - lo));
-            parts.Add(climbed > 0 ? (falls * 100.0 / climbed).ToString("0.00").PadLeft(7) : "      -");
-        }
-        return string.Join("  ", parts);
-    }
-
-    static double Median(List<Result> list, Func<Result, double> f)
-    {
-        var v = list.Select(f).OrderBy(x => x).ToArray();
-        return v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2.0;
     }
 
     static Result Play(int seed, Action<Level04Bot>? tune)
     {
-        string prefs = Path.Combine(Path.GetTempPath(), $"hoplab-l04-balance-{Environment.ProcessId}-{seed}");
-        using (var host = new EngineHost(new EngineOptions { Input = new InputSimulator(), Seed = seed, PrefsDirectory = prefs, ScreenWidth = 1280, ScreenHeight = 720 }))
+        float runDistance = -1f;
+        var fallHeights = new List<float>();
+        int catches = 0;
+        bool held = true;
+        Level04Bot? bot = null;
+        BalanceRun.Play<Level_04_General, Level04Bot>(LEVEL_TYPE.Level_04_Rope, Level04Template.Template.Instantiate, seed, PlaySeconds, b =>
         {
-            GameApp.Stats.deaths = 0;
-            GameApp.Stats.coins = 0;
-            Level04Bot? bot = null;
-            var template = new GamesMainPrefab(LEVEL_TYPE.Level_04_Rope, Prefab.Create("Level04Balance", () =>
-            {
-                var root = Level04Template.Template.Instantiate();
-                root.levelLifeCount = int.MaxValue;
-                bot = root.gameObject.AddComponent<Level04Bot>();
-                tune?.Invoke(bot);
-                return (GamesMainTouchableController)root;
-            }));
-            Prefab.Build(() => GameScene.Build(new[] { template }, template, createAds: false));
-            float runDistance = -1f;
-            var fallHeights = new List<float>();
-            int catches = 0;
-            bool held = true;
-            int frames = (int)(PlaySeconds / Frame);
-            for (int i = 0; i < frames; i++)
-            {
-                host.Step(Frame);
-                int deaths = GameApp.Stats.deaths;
-                if (deaths > fallHeights.Count) fallHeights.Add(GameApp.Stats.distance);
-                if (deaths >= FallsPerRun && runDistance < 0f) runDistance = GameApp.Stats.distance;
-                var frog = GamesMainTouchableController.instance is Level_04_General r ? r.Frog : null;
-                bool now = frog != null && frog.Script_ConnectPoint != null && !frog.IsRespoundProcess;
-                if (now && !held) catches++;
-                held = now;
-            }
-            var s = GameApp.Stats;
-            var result = new Result(seed, s.distance, s.deaths, s.coins, runDistance < 0f ? s.distance : runDistance, bot?.pulls ?? 0, catches, fallHeights);
-            try { Directory.Delete(prefs, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-            return result;
-        }
+            bot = b;
+            tune?.Invoke(b);
+        }, _ =>
+        {
+            int deaths = GameApp.Stats.deaths;
+            if (deaths > fallHeights.Count) fallHeights.Add(GameApp.Stats.distance);
+            if (deaths >= FallsPerRun && runDistance < 0f) runDistance = GameApp.Stats.distance;
+            var frog = GamesMainTouchableController.instance is Level_04_General r ? r.Frog : null;
+            bool now = frog != null && frog.Script_ConnectPoint != null && !frog.IsRespoundProcess;
+            if (now && !held) catches++;
+            held = now;
+            return true;
+        });
+        var s = GameApp.Stats;
+        return new Result(seed, s.distance, s.deaths, s.coins, runDistance < 0f ? s.distance : runDistance, bot?.pulls ?? 0, catches, fallHeights);
     }
 }

@@ -6,6 +6,7 @@ var all = new Dictionary<string, Action>
     ["core"] = () => FrameBench.Print(FrameBench.Run("core: 1000 upd, 200 tw, 100 co", () => CoreBench.Build(1000, 200, 100))),
     ["world"] = () => FrameBench.Print(FrameBench.Run("world: 200 bd, 500 spr, 10 sk, 16 snd", WorldBench.Build)),
     ["level01"] = Level01Balance.Run,
+    ["level02"] = Level02Balance.Run,
     ["level01-holds"] = Level01Holds.Run,
     ["level01-stacking"] = Level01Stacking.Run,
     ["coins"] = CoinSaveBench.Run,

@@ -133,11 +133,37 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
             float w0 = k - 1 < list.pointWidths.Count ? list.pointWidths[k - 1] : it.size;
             float w1 = k < list.pointWidths.Count ? list.pointWidths[k] : it.size;
             float w = MathF.Max(1f, (w0 + w1) * 0.5f * ppu);
-            Raylib.DrawLineEx(prev, p, w, c);
-            if (i < it.pointCount - 1) Raylib.DrawCircleV(p, w * 0.5f, c);
+            // each piece reaches a pixel past its ends, so pieces meeting at a slight angle leave no crack
+            var along = p - prev;
+            float len = along.Length();
+            var overlap = len > 1e-3f ? along * (JointOverlapPixels / len) : NVector2.Zero;
+            Raylib.DrawLineEx(prev - overlap, p + overlap, w, c);
+            if (i < it.pointCount - 1 && NeedsJoint(prev, p, NVector2.Transform(list.points[k + 1], m), w))
+                Raylib.DrawCircleSector(p, w * 0.5f, 0f, 360f, JointSegments(w), c);
             prev = p;
         }
     }
+
+    /// <summary>
+    /// A round joint only where the line turns enough for the gap between two thick segments to show
+    /// (over a pixel at the outer edge): a smooth curve of many points skips most of them.
+    /// </summary>
+    static bool NeedsJoint(NVector2 a, NVector2 b, NVector2 c, float width)
+    {
+        var u = b - a;
+        var v = c - b;
+        float lu = u.Length(), lv = v.Length();
+        if (lu < 1e-3f || lv < 1e-3f) return false;
+        float sin = MathF.Abs(u.X * v.Y - u.Y * v.X) / (lu * lv);
+        bool reverses = u.X * v.X + u.Y * v.Y < 0f;
+        return reverses || sin * width * 0.5f > JointGapPixels;
+    }
+
+    const float JointGapPixels = 1f;
+    const float JointOverlapPixels = 1f;
+
+    /// <summary>Enough sides for a joint of this width to look round.</summary>
+    static int JointSegments(float width) => Math.Clamp((int)(width * 0.6f), 8, 36);
 
     GpuTexture? Ensure(Engine.Texture2D? t)
     {

@@ -132,8 +132,18 @@ public abstract class Collider2D : Component
 
     private protected void MarkShapeDirty()
     {
+        OnReshaped();
+        MarkShapeEdited();
+    }
+
+    /// <summary>The shape changed in a way its collider can bring to the physics shapes piece by piece.</summary>
+    private protected void MarkShapeEdited()
+    {
         shapeDirty = true;
         shapeChanged = true;
         PhysicsWorld.Current.MarkDirty();
     }
+
+    /// <summary>The whole shape is to be built again (size, offset, points replaced).</summary>
+    private protected virtual void OnReshaped() { }
 }

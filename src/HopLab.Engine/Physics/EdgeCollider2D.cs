@@ -2,11 +2,17 @@ using System.Numerics;
 
 namespace HopLab.Engine;
 
-/// <summary>An open line through <see cref="points"/> (ground and terrain surfaces); it has no inside.</summary>
+/// <summary>
+/// An open line through <see cref="points"/> (ground and terrain surfaces); it has no inside. Each
+/// segment is its own physics shape: <see cref="AddPoint"/> and <see cref="RemovePointAt"/> change only
+/// the segments next to the point, so a surface that grows at one end and shrinks at the other costs
+/// the same each step however long it is, and reuses its shapes.
+/// </summary>
 public sealed class EdgeCollider2D : Collider2D
 {
     readonly List<Vector2> line = new() { new(-0.5f, 0f), new(0.5f, 0f) };
     float rim;
+    internal readonly EdgeSegments segments = new();
 
     /// <summary>The line's points in local space (a copy; at least two are needed for a shape).</summary>
     public Vector2[] points
@@ -36,12 +42,38 @@ public sealed class EdgeCollider2D : Collider2D
 
     public bool SetPoints(List<Vector2> newPoints) => SetPoints(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(newPoints));
 
+    /// <summary>Appends a point at the end of the line.</summary>
+    public void AddPoint(Vector2 point)
+    {
+        line.Add(point);
+        segments.Edit(EdgeSegments.EditKind.Add, line.Count - 1, point, line.Count);
+        MarkShapeEdited();
+    }
+
+    /// <summary>Takes one point out of the line; its neighbours join.</summary>
+    public void RemovePointAt(int index)
+    {
+        if ((uint)index >= (uint)line.Count)
+        {
+            Debug.LogError($"EdgeCollider2D on '{name}': point {index} is outside 0..{line.Count - 1}");
+            return;
+        }
+        line.RemoveAt(index);
+        segments.Edit(EdgeSegments.EditKind.Remove, index, default, line.Count);
+        MarkShapeEdited();
+    }
+
+    /// <summary>The point at <paramref name="index"/> in local space.</summary>
+    public Vector2 GetPoint(int index) => line[index];
+
     public int GetPoints(List<Vector2> result)
     {
         result.Clear();
         result.AddRange(line);
         return result.Count;
     }
+
+    private protected override void OnReshaped() => segments.Reshaped();
 
     internal override void BuildOutline(ColliderOutline o, in Matrix3x2 m)
     {

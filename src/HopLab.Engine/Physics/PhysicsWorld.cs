@@ -264,6 +264,7 @@ internal sealed class PhysicsWorld
         if (c.fixtures.Count == 0) return;
         foreach (var f in c.fixtures)
             if (f.Body?.World != null) f.Body.Remove(f);
+        if (c is EdgeCollider2D edge) edge.segments.Recycle(c.fixtures);
         c.fixtures.Clear();
         c.ownerBody?.ApplyMass();
         pairsDirty = true;
@@ -293,6 +294,7 @@ internal sealed class PhysicsWorld
 
     internal static void DropParked(Collider2D c)
     {
+        if (c is EdgeCollider2D edge && c.parked.Count > 0) edge.segments.Recycle(c.parked);
         c.parked.Clear();
         c.parkedOn = null;
     }

@@ -111,6 +111,10 @@ internal static class PoseSync
             {
                 ShapeBuilder.Reattach(c, target);
             }
+            else if (c is EdgeCollider2D edge && Near(toBody, c.builtToBody, tol) && edge.segments.TryApplyEdits(edge, target))
+            {
+                // only the segments next to edited points changed
+            }
             else
             {
                 PhysicsWorld.DropParked(c);

@@ -97,8 +97,29 @@ internal static class ScriptedMotion
                 }
                 b.LinearVelocity = Freeze(b.LinearVelocity.ToEngine(), Vector2.Zero, frozen).ToPhysics();
             }
-            PoseSync.BodyToTransform(rb);
         }
+        // parents first: a body on a child object (a wheel under its board) must not be carried along
+        // by its parent's move after its own pose was written
+        int deepest = 0;
+        for (int depth = 0; depth <= deepest; depth++)
+        {
+            foreach (var rb in pw.bodies)
+            {
+                var b = rb.body;
+                if (b == null || !b.Enabled) continue;
+                int d = BodiesAbove(rb);
+                if (d > deepest) deepest = d;
+                if (d == depth) PoseSync.BodyToTransform(rb);
+            }
+        }
+    }
+
+    static int BodiesAbove(Rigidbody2D rb)
+    {
+        int n = 0;
+        for (var t = rb.transform.parent; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Rigidbody2D>() is { isDestroyed: false }) n++;
+        return n;
     }
 
     /// <summary>Replaces the frozen components of <paramref name="v"/> with those of <paramref name="held"/>.</summary>

@@ -101,6 +101,11 @@ internal static class ShapeBuilder
 
     static void AddChain(Collider2D c, ABody body, ColliderOutline o, in OutlinePart part)
     {
+        if (c is EdgeCollider2D edge)
+        {
+            edge.segments.Build(edge, o, part, body);
+            return;
+        }
         // consecutive points closer than the solver's slop make degenerate edges
         float gap = ASettings.LinearSlop * 1.01f;
         var chain = new Vertices(part.count);

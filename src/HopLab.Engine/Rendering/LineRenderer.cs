@@ -61,6 +61,25 @@ public sealed class LineRenderer : Renderer
         return Vector3.Zero;
     }
 
+    /// <summary>Appends a point at the end of the line.</summary>
+    public void AddPosition(Vector3 position)
+    {
+        EnsureCapacity(count + 1);
+        positions[count++] = position;
+    }
+
+    /// <summary>Takes one point out of the line; the later ones move up by one.</summary>
+    public void RemovePositionAt(int index)
+    {
+        if ((uint)index >= (uint)count)
+        {
+            Debug.LogError($"LineRenderer on '{name}': point {index} is outside 0..{count - 1}");
+            return;
+        }
+        count--;
+        if (index < count) Array.Copy(positions, index + 1, positions, index, count - index);
+    }
+
     /// <summary>Replaces every point; the count becomes the array's length.</summary>
     public void SetPositions(Vector3[]? points) => SetPositions(points.AsSpan());
 

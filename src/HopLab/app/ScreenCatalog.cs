@@ -1,4 +1,5 @@
 using HopLab.Levels.Level01;
+using HopLab.Levels.Level02;
 using HopLab.Levels.Level03;
 using HopLab.Levels.Level04;
 using HopLab.Menu;
@@ -17,6 +18,7 @@ internal static class ScreenCatalog
         new(LEVEL_TYPE.Menu, MainMenuTemplate.Template),
         new(LEVEL_TYPE.DressingRoom, DressingRoomTemplate.Template),
         new(LEVEL_TYPE.Level_01_Jump, Level01Template.Template),
+        new(LEVEL_TYPE.Level_02_Skateboard, Level02Template.Template),
         new(LEVEL_TYPE.Level_03_Road, Level03Template.Template),
         new(LEVEL_TYPE.Level_04_Rope, Level04Template.Template),
     };

@@ -100,6 +100,14 @@ public class TutorialController : Component
             .OnUpdate(OnHideStep).OnComplete(OnHideComplete);
     }
 
+    /// <summary>Dims and freezes the game again under a hand that is still up, when something let time run meanwhile.</summary>
+    public void FreezeGame()
+    {
+        if (isHide) return;
+        Dimming()?.FadeIn(DimDepth);
+        Time.timeScale = 0f;
+    }
+
     /// <summary>Marks this level's tutorial learned for good, then hides.</summary>
     public void TutorialComplete()
     {

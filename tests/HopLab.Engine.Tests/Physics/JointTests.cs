@@ -45,6 +45,48 @@ public class JointTests
         Assert.True(wheel.angularVelocity < 0f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWheelBodyUnderItsBoardRollsWithItWhicheverBodyCameFirst(bool wheelFirst)
+    {
+        using var host = new EngineHost();
+        Scene2D.Ground();
+        var boardGo = new GameObject("Board");
+        boardGo.transform.position = new Vector3(0f, 0.35f, 0f);
+        var wheelGo = new GameObject("Wheel");
+        wheelGo.transform.SetParent(boardGo.transform, false);
+        wheelGo.transform.localPosition = new Vector3(0f, -0.2f, 0f);
+        Rigidbody2D board = null!, wheel = null!;
+        void AddBoard()
+        {
+            board = boardGo.AddComponent<Rigidbody2D>();
+            board.freezeRotation = true;
+            boardGo.AddComponent<BoxCollider2D>().size = new Vector2(0.6f, 0.1f);
+        }
+        void AddWheel()
+        {
+            wheel = wheelGo.AddComponent<Rigidbody2D>();
+            wheelGo.AddComponent<CircleCollider2D>().radius = 0.1f;
+            wheelGo.GetComponent<CircleCollider2D>()!.sharedMaterial = new PhysicsMaterial2D { friction = 1f };
+        }
+        if (wheelFirst) { AddWheel(); host.Step(Scene2D.Dt); AddBoard(); }
+        else { AddBoard(); host.Step(Scene2D.Dt); AddWheel(); }
+        var joint = boardGo.AddComponent<WheelJoint2D>();
+        joint.connectedBody = wheel;
+        joint.anchor = new Vector2(0f, -0.2f);
+        joint.useMotor = true;
+        joint.motor = new JointMotor2D(-360f, 100f);
+        Scene2D.Steps(host, 100);
+
+        // 2 pi r per turn and one turn a second: about 0.63 units a second, the wheel staying under the board
+        float before = board.position.X;
+        Scene2D.Steps(host, 50);
+        Assert.InRange(board.position.X - before, 0.55f, 0.68f);
+        Assert.InRange(wheel.position.X - board.position.X, -0.02f, 0.02f);
+        Assert.Equal(wheel.position.X, wheelGo.transform.position.X, 4);
+    }
+
     [Fact]
     public void SpringHoldsABodyNearItsRestLength()
     {

@@ -110,4 +110,20 @@ public class LineRendererTests
             Assert.Equal(48, pass.items[0].pointCount);
         }
     }
+
+    [Fact]
+    public void PointsAddedAtTheEndAndTakenOutAnywhereKeepTheRestInOrder()
+    {
+        using var host = new EngineHost();
+        var line = Line(new Vector3(0f, 0f, 0f), new Vector3(1f, 0f, 0f));
+        for (int i = 2; i < 20; i++) line.AddPosition(new Vector3(i, 0f, 0f));
+        line.RemovePositionAt(0);
+        line.RemovePositionAt(5); // the point at x 6
+        line.RemovePositionAt(line.positionCount - 1);
+        int errors = Debug.ErrorCount;
+        line.RemovePositionAt(line.positionCount);
+        Assert.Equal(errors + 1, Debug.ErrorCount);
+        var xs = Enumerable.Range(0, line.positionCount).Select(i => line.GetPosition(i).X).ToArray();
+        Assert.Equal(Enumerable.Range(1, 18).Where(x => x != 6).Select(x => (float)x), xs);
+    }
 }

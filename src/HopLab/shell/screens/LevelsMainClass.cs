@@ -289,7 +289,8 @@ public class LevelsMainClass : GamesMainClass
         OnCameraShiftUpdate(shiftDistance);
     }
 
-    public void OnScoreUpdate(float shiftDistance)
+    /// <summary>The camera's shift counts as distance; a level whose camera also moves for other reasons counts its own way.</summary>
+    public virtual void OnScoreUpdate(float shiftDistance)
     {
         var bar = ProgressBar_Distance.instance;
         if (bar == null) return;

@@ -1,0 +1,8 @@
+using HopLab.Parallax;
+
+namespace HopLab.Levels.Level02;
+
+/// <summary>Base of the skateboard level's layers; it adds nothing of its own.</summary>
+public class Level_02_ParalaxLayer : ParalaxLayer
+{
+}

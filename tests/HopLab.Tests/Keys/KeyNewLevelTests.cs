@@ -1,0 +1,28 @@
+using HopLab.Keys;
+using HopLab.Tests.Levels.Level02;
+
+namespace HopLab.Tests.Keys;
+
+/// <summary>The levels that came after the first keys work, played by keys and gamepad through the host's input.</summary>
+public class KeyNewLevelTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSkateboardStartsRollingOnTheFirstPressAndJumpsOnTheNext(bool pad)
+    {
+        using var s = new Level02Scene();
+        s.Start();
+        Assert.IsType<TapScheme>(KeyPlay.Current!.Scheme);
+        void Press() { if (pad) s.Sim.PadTap(PadButton.South); else s.Sim.Tap(KeyCode.Space); s.Step(2); }
+        Press();
+        Assert.True(s.Frog.IsEnableFlag);
+        for (int i = 0; i < 180 && s.Wheel.List_Collision.Count == 0; i++) s.Step();
+        Assert.NotEmpty(s.Wheel.List_Collision);
+        s.Step(30);
+        float y = s.Body.position.Y;
+        Press();
+        s.Step(12);
+        Assert.True(s.Body.position.Y > y + 0.05f, $"no jump: {s.Body.position.Y} from {y}");
+    }
+}

@@ -100,14 +100,15 @@ public sealed class FocusScheme : PlayScheme
             return;
         }
 
-        int dir = Direction(a, now);
+        // a held press stays on its button, as a finger pressing one does not wander to the next
+        int dir = pressing ? -1 : Direction(a, now);
         if (dir >= 0)
         {
             Look();
             // nothing further up or down: the arrows scroll what scrolls (the policy text), as the wheel does
             if (!Move(dir) && dir >= KeyActions.Up) scroll += dir == KeyActions.Up ? 1f : -1f;
         }
-        if (a.Next || a.Previous) { Look(); Walk(a.Next ? 1 : -1); }
+        if (!pressing && (a.Next || a.Previous)) { Look(); Walk(a.Next ? 1 : -1); }
 
         if (swallowPress)
         {

@@ -44,6 +44,25 @@ public class KeyMenuTests
     }
 
     [Fact]
+    public void AHeldPressStaysOnItsButtonAndTapsItWhenLetGo()
+    {
+        using var s = new MenuScene();
+        s.RunSeconds(MenuScene.StartTime);
+        var keys = new KeyDriver(s.Sim, () => s.Step());
+        var play = ButtonOf(s, MainMenu_Button.BUTTON_TYPE.play);
+        keys.Down();
+        s.Sim.KeyDown(KeyCode.Space);
+        s.Step(3);
+        Assert.True(play.isTouchDown);
+        Assert.False(s.Menu.isSceneShange); // a button taps when it is let go, as under a finger
+        keys.Right();
+        Assert.Same(play.gameObject, KeyDriver.Focus!.Focused);
+        s.Sim.KeyUp(KeyCode.Space);
+        s.Step(2);
+        Assert.True(s.Menu.isSceneShange);
+    }
+
+    [Fact]
     public void TheMouseHidesTheFocusAndTheNextKeyOnlyShowsItAgain()
     {
         using var s = new MenuScene();

@@ -12,6 +12,7 @@ var all = new Dictionary<string, Action>
     ["coins"] = CoinSaveBench.Run,
     ["level04"] = Level04Balance.Run,
     ["level03"] = Level03Balance.Run,
+    ["level05"] = Level05Balance.Run,
     ["synth"] = () => Console.WriteLine($"synth: every sound clip          {SynthBench.SynthesiseAllSeconds():0.000} s"),
     ["art"] = () =>
     {

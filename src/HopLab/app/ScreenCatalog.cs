@@ -2,6 +2,7 @@ using HopLab.Levels.Level01;
 using HopLab.Levels.Level02;
 using HopLab.Levels.Level03;
 using HopLab.Levels.Level04;
+using HopLab.Levels.Level05;
 using HopLab.Menu;
 using HopLab.Shell;
 using HopLab.Shell.Screens;
@@ -21,6 +22,7 @@ internal static class ScreenCatalog
         new(LEVEL_TYPE.Level_02_Skateboard, Level02Template.Template),
         new(LEVEL_TYPE.Level_03_Road, Level03Template.Template),
         new(LEVEL_TYPE.Level_04_Rope, Level04Template.Template),
+        new(LEVEL_TYPE.Level_05_Fly, Level05Template.Template),
     };
 
     /// <summary>Names of the screens a host may start on.</summary>

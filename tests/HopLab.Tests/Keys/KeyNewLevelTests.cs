@@ -1,5 +1,6 @@
 using HopLab.Keys;
 using HopLab.Tests.Levels.Level02;
+using HopLab.Tests.Levels.Level05;
 
 namespace HopLab.Tests.Keys;
 
@@ -24,5 +25,25 @@ public class KeyNewLevelTests
         Press();
         s.Step(12);
         Assert.True(s.Body.position.Y > y + 0.05f, $"no jump: {s.Body.position.Y} from {y}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheParachuteDriftsTowardsTheHeldSideAndStopsPushingWhenLetGo(bool pad)
+    {
+        using var s = new Level05Scene();
+        s.Start();
+        Assert.IsType<HoldHalvesScheme>(KeyPlay.Current!.Scheme);
+        if (pad) s.Sim.PadAxis(PadAxis.LeftX, 1f); else s.Sim.KeyDown(KeyCode.RightArrow);
+        s.Step(3);
+        Assert.True(s.Frog.isStartFall);
+        Assert.True(s.Frog.curSpeedX > 0f);
+        if (pad) s.Sim.PadAxis(PadAxis.LeftX, -1f); else { s.Sim.KeyUp(KeyCode.RightArrow); s.Sim.KeyDown(KeyCode.LeftArrow); }
+        s.Step(3);
+        Assert.True(s.Frog.curSpeedX < 0f);
+        if (pad) s.Sim.PadAxis(PadAxis.LeftX, 0f); else s.Sim.KeyUp(KeyCode.LeftArrow);
+        s.Step(3);
+        Assert.Equal(0f, s.Frog.curSpeedX);
     }
 }

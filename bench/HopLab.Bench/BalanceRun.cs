@@ -42,6 +42,8 @@ public static class BalanceRun
                 host.Step(Frame);
                 if (!onFrame(i)) break;
             }
+            // the background writer may still hold a save: let it finish before its folder goes
+            PlayerPrefs.FlushAndWait();
         }
         try { Directory.Delete(prefs, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }

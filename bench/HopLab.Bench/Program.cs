@@ -1,6 +1,6 @@
 using HopLab.Content;
 
-// Benchmarks: `dotnet run -c Release --project bench/HopLab.Bench [-- name ...]`
+// Benchmarks: `dotnet run -c Release --project bench/HopLab.Bench [-- name ...] [--screen NAME ...]`
 var all = new Dictionary<string, Action>
 {
     ["core"] = () => FrameBench.Print(FrameBench.Run("core: 1000 upd, 200 tw, 100 co", () => CoreBench.Build(1000, 200, 100))),
@@ -13,7 +13,10 @@ var all = new Dictionary<string, Action>
     ["level04"] = Level04Balance.Run,
     ["level03"] = Level03Balance.Run,
     ["level05"] = Level05Balance.Run,
-    ["synth"] = () => Console.WriteLine($"synth: every sound clip          {SynthBench.SynthesiseAllSeconds():0.000} s"),
+    ["synth"] = SynthBench.Run,
+    ["replay"] = RendererReplay.Run,
+    ["garbage"] = GarbageBench.Run,
+    ["upload"] = RendererReplay.Upload,
     ["art"] = () =>
     {
         var cache = Path.Combine(Path.GetTempPath(), "hoplab-bench-art-" + Environment.ProcessId);
@@ -27,4 +30,4 @@ var all = new Dictionary<string, Action>
         Directory.Delete(cache, true);
     },
 };
-return BenchCommandLine.Run(args, all, Console.Out, Console.Error);
+return BenchCommandLine.Run(args, all, Console.Out, Console.Error, BenchScreens.Known());

@@ -12,6 +12,7 @@ namespace HopLab.Desktop;
 public static class DesktopApp
 {
     const int SkinSheetSceneIndex = 90; // a tool scene outside the build's three
+    const double UploadBudgetMs = 6, SlowFrameMs = 50;
     /// <summary>How long a closing game waits for the kit's session report: a hung network must not hold the window open.</summary>
     public const double CloseReportSeconds = 2.0;
     static volatile bool stopSignalled;
@@ -197,6 +198,7 @@ public static class DesktopApp
         using var ads = EmbeddedAdServer.Begin(o, dataDir);
         Screen.SetSize(o.Width, o.Height);
         GameApp.RegisterContent(assets, ArtLibrary.ScaleForWindowHeight(o.Height), false);
+        GameApp.StartBackgroundWork();
         ads.Attach(o);
         using var host = CreateHost(o, dataDir, null, recorder, new InputSimulator(), o.Width, o.Height);
         SceneManager.LoadSceneNow(GameApp.FirstScene);
@@ -220,12 +222,34 @@ public static class DesktopApp
         return 0;
     }
 
+    /// <summary>
+    /// The window library writes its own copy of every F12 screenshot into the folder the process stood in
+    /// when the window opened (the user's working folder). It is opened from a scratch folder that is gone
+    /// afterwards, so only the game's own screenshot, in the data folder, is written.
+    /// </summary>
+    static void OpenWindowAwayFromTheWorkingFolder(int width, int height)
+    {
+        string working = Environment.CurrentDirectory;
+        string scratch = Directory.CreateTempSubdirectory("hoplab-window-").FullName;
+        Environment.CurrentDirectory = scratch;
+        try
+        {
+            Raylib.InitWindow(width, height, "HopLab");
+        }
+        finally
+        {
+            Environment.CurrentDirectory = working;
+            try { Directory.Delete(scratch, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
     static int RunWindow(CommandLine o, string dataDir, string assets, FileLog log)
     {
+        NativeHeap.LimitArenas();
         using var ads = EmbeddedAdServer.Begin(o, dataDir); // starts while the window opens
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(o.Width, o.Height, "HopLab");
+        OpenWindowAwayFromTheWorkingFolder(o.Width, o.Height);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("HopLab: cannot open a window (is there a display?)");
@@ -247,7 +271,7 @@ public static class DesktopApp
         Screen.SetSize(w, h);
         ArtLibrary.CacheDirectory = Path.Combine(dataDir, "cache", "art");
         GameApp.RegisterContent(assets, ArtLibrary.ScaleForWindowHeight(h), true);
-        Debug.Log($"art rasterised in {ArtLibrary.LastLoadSeconds:0.000} s at scale {ArtLibrary.Scale}");
+        Debug.Log($"art for the first frame rasterised in {ArtLibrary.LastLoadSeconds:0.000} s at scale {ArtLibrary.Scale}");
         if (fonts.Available) TextRenderer.Measurer = new RaylibTextMeasurer(fonts);
         ads.Attach(o);
 
@@ -262,7 +286,9 @@ public static class DesktopApp
         var stats = new FrameStats(o.Frames);
         int appliedRate = int.MinValue;
         double rescaleAt = -1;
-        bool firstFrameLogged = false;
+        bool firstFrameLogged = false, artReadyLogged = false;
+        int uploadsWaiting = 1;
+        GameApp.ArtOnDevice = () => uploadsWaiting == 0;
         var step = new Stopwatch();
         int framesDone = 0;
         stats.BeginRun();
@@ -296,18 +322,31 @@ public static class DesktopApp
             float dt = framesDone == 1 || o.FixedStep ? 1f / 60f : Raylib.GetFrameTime();
             Raylib.BeginDrawing();
             step.Restart();
+            // pages drawn on worker threads go to the GPU a strip at a time, ahead of their first use
+            if (uploadsWaiting > 0 || !artReadyLogged) uploadsWaiting = renderer.UploadAhead(ArtLibrary.Pages, framesDone == 1 ? 0 : UploadBudgetMs);
             host.Step(dt);
-            stats.Frame(step.Elapsed.TotalMilliseconds);
+            double ms = step.Elapsed.TotalMilliseconds;
+            stats.Frame(ms);
+            if (framesDone > 1 && ms > SlowFrameMs) Debug.Log($"slow frame {framesDone}: {ms:0.0} ms on {CurrentScreen()}");
             Raylib.EndDrawing();
+            if (!artReadyLogged && uploadsWaiting == 0 && ArtLibrary.IsReady)
+            {
+                artReadyLogged = true;
+                // the pages' CPU copies are garbage once on the GPU, and the rasteriser's scratch memory goes back to the system
+                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+                NativeHeap.ReturnFreedMemory();
+                Debug.Log($"all art drawn and on the GPU {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after the process started (drawing took {ArtLibrary.ReadySeconds:0.000} s)");
+            }
             device.Pump();
             if (!firstFrameLogged)
             {
                 firstFrameLogged = true;
                 Debug.Log($"first frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:0.000} s after the process started");
+                GameApp.StartBackgroundWork(); // the rest of the art and every sound, behind the logo
             }
             if (last) break;
         }
-        double fps = stats.Frames / Math.Max(1e-6, stats.WallSeconds);
+        double fps = stats.FramesPerSecond;
         if (o.Frames != null) Console.WriteLine(stats.ToJson(CurrentScreen(), GameApp.Stats, fps));
         // the window goes at once; the game still runs out of sight while the report leaves
         Raylib.SetWindowState(ConfigFlags.HiddenWindow);

@@ -38,7 +38,8 @@ public sealed class EmbeddedAdServer : IDisposable
         // a fresh secret each run: the embedded server trusts only this process
         var token = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
         options.Accounts[AccountId] = token;
-        return new EmbeddedAdServer(AdServerHost.StartAsync(options), token);
+        // building the server takes a while before its first wait: keep it off the thread that opens the window
+        return new EmbeddedAdServer(Task.Run(() => AdServerHost.StartAsync(options)), token);
     }
 
     /// <summary>Configures the kit before it is created; false when the embedded server could not start.</summary>

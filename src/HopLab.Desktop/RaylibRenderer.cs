@@ -13,11 +13,18 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     {
         public RlTexture texture;
         public int version = -1, width, height;
+        // rows of the current version on the GPU so far; the texture is complete at its height
+        public int rowsUploaded;
+        public bool complete;
     }
 
+    const int UploadStripBytes = 1 << 20;
     readonly List<GpuTexture> uploaded = new();
     readonly RaylibFonts fonts;
     string? pendingScreenshot;
+    // vertices queued in raylib's batch since it was last drawn, and whether blending is off for them
+    bool batchHasVertices, blendingOff;
+    readonly System.Diagnostics.Stopwatch uploadClock = new();
 
     public RaylibRenderer(RaylibFonts fonts) { this.fonts = fonts; }
 
@@ -31,44 +38,84 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.DisableBackfaceCulling(); // flipped sprites wind the other way
         ClearBackground(new RlColor(0, 0, 0, 255));
         int drawn = 0;
-        foreach (var pass in list.Passes)
+        for (int p = 0; p < list.PassCount; p++)
         {
+            var pass = list.Pass(p);
             var r = pass.pixelRect;
             bool full = r.x <= 0 && r.y <= 0 && r.width >= list.ScreenWidth && r.height >= list.ScreenHeight;
-            if (!full) Raylib.BeginScissorMode((int)r.x, (int)r.y, (int)r.width, (int)r.height);
+            if (!full)
+            {
+                SetBlending(true);
+                Raylib.BeginScissorMode((int)r.x, (int)r.y, (int)r.width, (int)r.height); // draws what is queued first
+                batchHasVertices = false;
+            }
             if (pass.clearColor)
             {
                 if (full) ClearBackground(ToRl(pass.background));
-                else Raylib.DrawRectangleRec(new Rectangle(r.x, r.y, r.width, r.height), ToRl(pass.background));
+                else
+                {
+                    Raylib.DrawRectangleRec(new Rectangle(r.x, r.y, r.width, r.height), ToRl(pass.background));
+                    batchHasVertices = true;
+                }
             }
             var m = pass.worldToPixels;
-            foreach (var it in pass.items)
+            var items = pass.items;
+            for (int i = 0; i < items.Count; i++)
             {
+                var it = items[i];
                 switch (it.kind)
                 {
                     case DrawKind.Sprite: if (DrawQuad(it, m)) drawn++; break;
-                    case DrawKind.Text: DrawText(it, m, pass.pixelsPerUnit); drawn++; break;
-                    case DrawKind.Line: DrawLine(it, m, list, pass.pixelsPerUnit); drawn++; break;
+                    case DrawKind.Text: SetBlending(true); DrawText(it, m, pass.pixelsPerUnit); batchHasVertices = true; drawn++; break;
+                    case DrawKind.Line: SetBlending(true); DrawLine(it, m, list, pass.pixelsPerUnit); batchHasVertices = true; drawn++; break;
                 }
             }
-            Rlgl.DrawRenderBatchActive();
-            if (!full) Raylib.EndScissorMode();
+            if (!full)
+            {
+                SetBlending(true);
+                Raylib.EndScissorMode();
+                batchHasVertices = false;
+            }
         }
+        SetBlending(true);
         DrawnItemsLastFrame = drawn;
         if (pendingScreenshot != null)
         {
-            Rlgl.DrawRenderBatchActive();
+            Flush();
             SaveScreenshot(pendingScreenshot);
             pendingScreenshot = null;
         }
     }
 
-    static void ClearBackground(RlColor c) => Raylib.ClearBackground(c);
+    /// <summary>Draws what raylib has queued, if anything (state that applies at once must not reach queued vertices).</summary>
+    void Flush()
+    {
+        if (!batchHasVertices) return;
+        Rlgl.DrawRenderBatchActive();
+        batchHasVertices = false;
+    }
+
+    /// <summary>Opaque art skips blending (cheaper fill in software); the switch costs a flush, so it happens only at a change.</summary>
+    void SetBlending(bool on)
+    {
+        if (blendingOff != on) return;
+        Flush();
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+        blendingOff = !on;
+    }
+
+    void ClearBackground(RlColor c)
+    {
+        Flush(); // a clear acts at once, and would land under quads still queued
+        Raylib.ClearBackground(c);
+    }
 
     bool DrawQuad(in DrawItem it, in System.Numerics.Matrix3x2 m)
     {
         var gpu = Ensure(it.texture);
         if (gpu == null) return false;
+        SetBlending(!it.opaque);
         var tl = NVector2.Transform(it.p3, m);
         var bl = NVector2.Transform(it.p0, m);
         var br = NVector2.Transform(it.p1, m);
@@ -83,7 +130,7 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.TexCoord2f(it.uv1.X, it.uv1.Y); Rlgl.Vertex2f(br.X, br.Y);
         Rlgl.TexCoord2f(it.uv2.X, it.uv2.Y); Rlgl.Vertex2f(tr.X, tr.Y);
         Rlgl.End();
-        Rlgl.SetTexture(0);
+        batchHasVertices = true;
         return true;
     }
 
@@ -165,43 +212,92 @@ public sealed unsafe class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Enough sides for a joint of this width to look round.</summary>
     static int JointSegments(float width) => Math.Clamp((int)(width * 0.6f), 8, 36);
 
+
+    /// <summary>The texture on the GPU, complete, uploading what is missing now; null when it has no pixels anywhere.</summary>
     GpuTexture? Ensure(Engine.Texture2D? t)
     {
-        if (t is null || t.pixels is null) return null;
+        if (t is null) return null;
         var gpu = t.nativeHandle as GpuTexture;
-        if (gpu != null && gpu.version == t.version) return gpu;
+        if (gpu != null && gpu.version == t.version && gpu.complete) return gpu;
+        if (t.pixels is null) return null;
+        gpu = BeginUpload(t);
+        UploadRows(t, gpu, t.height);
+        return gpu;
+    }
+
+    /// <summary>
+    /// Uploads pages ahead of their first draw, a strip at a time, until <paramref name="budgetMs"/>
+    /// of this frame is spent (at least one strip when anything is waiting), so no single frame
+    /// carries a whole page. Returns how many textures still wait.
+    /// </summary>
+    public int UploadAhead(IReadOnlyList<Engine.Texture2D> textures, double budgetMs)
+    {
+        uploadClock.Restart();
+        int waiting = 0;
+        for (int i = 0; i < textures.Count; i++)
+        {
+            var t = textures[i];
+            var gpu = t.nativeHandle as GpuTexture;
+            if ((gpu != null && gpu.version == t.version && gpu.complete) || t.pixels is null) continue;
+            if (uploadClock.Elapsed.TotalMilliseconds >= budgetMs) { waiting++; continue; }
+            gpu = BeginUpload(t);
+            while (!gpu.complete && uploadClock.Elapsed.TotalMilliseconds < budgetMs)
+                UploadRows(t, gpu, Math.Max(1, UploadStripBytes / (t.width * 4)));
+            if (!gpu.complete) waiting++;
+        }
+        return waiting;
+    }
+
+    /// <summary>The GPU texture for this version of <paramref name="t"/>: kept while the size holds, made anew otherwise.</summary>
+    GpuTexture BeginUpload(Engine.Texture2D t)
+    {
+        var gpu = t.nativeHandle as GpuTexture;
         if (gpu == null)
         {
             gpu = new GpuTexture();
             t.nativeHandle = gpu;
             uploaded.Add(gpu);
         }
-        var px = t.pixels;
-        if (gpu.version >= 0 && gpu.width == t.width && gpu.height == t.height)
-        {
-            Raylib.UpdateTexture(gpu.texture, px);
-            if (gpu.texture.Mipmaps > 1) Raylib.GenTextureMipmaps(ref gpu.texture);
-        }
-        else
+        if (gpu.version == t.version) return gpu;
+        if (gpu.version < 0 || gpu.width != t.width || gpu.height != t.height)
         {
             if (gpu.version >= 0) Raylib.UnloadTexture(gpu.texture);
-            fixed (byte* p = px)
-            {
-                var img = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                gpu.texture = Raylib.LoadTextureFromImage(img);
-            }
-            // mipmaps keep oversampled art smooth when drawn small
-            if (t.width > 1 && t.height > 1)
-            {
-                Raylib.GenTextureMipmaps(ref gpu.texture);
-                Raylib.SetTextureFilter(gpu.texture, TextureFilter.Trilinear);
-            }
-            else Raylib.SetTextureFilter(gpu.texture, TextureFilter.Bilinear);
+            Flush(); // the old texture may be queued for drawing
+            // an empty texture of the page's size; its rows arrive in strips
+            uint id = Rlgl.LoadTexture(null, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1);
+            gpu.texture = new RlTexture { Id = id, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             gpu.width = t.width;
             gpu.height = t.height;
         }
         gpu.version = t.version;
+        gpu.rowsUploaded = 0;
+        gpu.complete = false;
         return gpu;
+    }
+
+    void UploadRows(Engine.Texture2D t, GpuTexture gpu, int rows)
+    {
+        var px = t.pixels;
+        if (px == null || gpu.complete) return;
+        Flush(); // queued quads must not see the new rows early
+        int y0 = gpu.rowsUploaded, n = Math.Min(rows, t.height - y0);
+        fixed (byte* p = px)
+            Raylib.UpdateTextureRec(gpu.texture, new Rectangle(0, y0, t.width, n), p + (long)y0 * t.width * 4);
+        gpu.rowsUploaded += n;
+        if (gpu.rowsUploaded < t.height) return;
+        // mip levels keep oversampled art smooth when drawn small; art drawn near its own size samples plainly
+        if (t.useMipmaps && t.width > 1 && t.height > 1)
+        {
+            Raylib.GenTextureMipmaps(ref gpu.texture);
+            Raylib.SetTextureFilter(gpu.texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            gpu.texture.Mipmaps = 1;
+            Raylib.SetTextureFilter(gpu.texture, t.filterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        }
+        gpu.complete = true;
+        if (t.releasePixelsOnUpload) t.ReleasePixels();
     }
 
     static void SaveScreenshot(string path)

@@ -23,4 +23,23 @@ public class BenchCommandLineTests
         else Assert.Equal("", error.ToString());
         if (line == "--help") Assert.Contains("<a|b|c>", output.ToString());
     }
+
+    [Theory]
+    [InlineData("a --screen Menu --screen Level_03_Road", 0, "Menu Level_03_Road")]
+    [InlineData("--screen Level_03_Road a", 0, "Level_03_Road")]
+    [InlineData("a", 0, "")]
+    [InlineData("a --screen Nowhere", 2, "")]
+    [InlineData("a --screen", 2, "")]
+    public void ScreensAreNamedForTheScreenBenchmarksAndAnUnknownOneIsRefused(string line, int exit, string screens)
+    {
+        bool ran = false;
+        var benchmarks = new Dictionary<string, Action> { ["a"] = () => ran = true };
+        var known = new[] { "Preloader", "Menu", "Level_03_Road" };
+        var error = new StringWriter();
+        int code = BenchCommandLine.Run(line.Split(' ', StringSplitOptions.RemoveEmptyEntries), benchmarks, new StringWriter(), error, known);
+        Assert.Equal(exit, code);
+        Assert.Equal(exit == 0, ran);
+        if (exit == 0) Assert.Equal(screens, string.Join(' ', BenchCommandLine.Screens));
+        else Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
 }

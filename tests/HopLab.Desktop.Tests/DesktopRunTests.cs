@@ -66,7 +66,7 @@ public class DesktopRunTests
         var r = DesktopProcess.Run(new[] { "--headless", "--frames", "240", "--data-dir", dir, "--seed", "3" }, window: false);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.Stderr}");
         var stats = ParseStats(r.Stdout);
-        foreach (var key in new[] { "frames", "screen", "exceptions", "frame_ms_median", "frame_ms_p99", "alloc_bytes_per_frame", "distance", "coins", "deaths", "ads_shown" })
+        foreach (var key in new[] { "frames", "screen", "exceptions", "frame_ms_median", "frame_ms_p99", "frame_ms_max", "alloc_bytes_per_frame", "rss_mb", "distance", "coins", "deaths", "ads_shown" })
             Assert.True(stats.TryGetProperty(key, out _), $"missing {key}");
         Assert.Equal(240, stats.GetProperty("frames").GetInt32());
     }

@@ -90,7 +90,10 @@ public class WindowShapeTests
         File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"version\":1,\"int\":{},\"float\":{\"LevelTutorial_10\":1},\"string\":{}}");
         var shots = Path.Combine(AppContext.BaseDirectory, "window-shapes");
         Directory.CreateDirectory(shots);
-        using var p = DesktopProcess.Start(new[] { "--screen", "Level_01_Jump", "--no-ads", "--size", "1280x720", "--data-dir", dir }, window: true);
+        // F12 writes the game's screenshot to the data folder and nothing into the folder the game was started in
+        var working = DesktopProcess.TempDir("window-shape-cwd");
+        using var p = DesktopProcess.Start(new[] { "--screen", "Level_01_Jump", "--no-ads", "--size", "1280x720", "--data-dir", dir }, window: true,
+            workingDirectory: working);
         try
         {
             CloseTests.WaitForLog(dir, "first frame shown", 60);
@@ -150,5 +153,6 @@ public class WindowShapeTests
         }
         var r = DesktopProcess.Finish(p, 30);
         Assert.Equal(0, r.ExitCode);
+        Assert.Empty(Directory.GetFiles(working));
     }
 }

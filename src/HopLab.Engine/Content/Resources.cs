@@ -47,7 +47,7 @@ public static class Resources
                 if (path.StartsWith(prefix, StringComparison.Ordinal) && prefix.Length > best) { best = prefix.Length; match = provider; }
         }
         if (match == null) return null;
-        var created = entries.GetOrAdd(path, p => new Lazy<object?>(() => match(p), LazyThreadSafetyMode.ExecutionAndPublication));
+        var created = entries.GetOrAdd(path, static (p, m) => new Lazy<object?>(() => m(p), LazyThreadSafetyMode.ExecutionAndPublication), match);
         return Get<T>(created, path);
     }
 

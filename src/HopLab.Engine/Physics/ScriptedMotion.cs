@@ -9,7 +9,11 @@ namespace HopLab.Engine;
 /// </summary>
 internal static class ScriptedMotion
 {
-    /// <summary>Returns whether any awake dynamic body asked for continuous collision detection.</summary>
+    /// <summary>
+    /// Returns whether any awake dynamic body asked for continuous collision detection. Skipping the
+    /// time-of-impact pass in steps where such a body moves slowly would save the library's garbage,
+    /// but it moves the levels' bodies differently (the jumping level's balance runs change seed by seed).
+    /// </summary>
     public static bool Prepare(PhysicsWorld pw, float dt)
     {
         var g = pw.Gravity;

@@ -18,6 +18,8 @@ public struct DrawItem
     public Vector2 p0, p1, p2, p3;
     public Vector2 uv0, uv1, uv2, uv3;
     public Color color;
+    /// <summary>Sprite: every pixel drawn is fully opaque, so it may be drawn without blending.</summary>
+    public bool opaque;
     public float z;
     public int sortingOrder;
     internal int sequence;

@@ -23,6 +23,13 @@ public abstract class Renderer : Component
         var size = drawSize ?? new System.Numerics.Vector2(b.size.X, b.size.Y);
         var piv = sprite.pivotNormalizedValue;
         float x0 = -piv.X * size.X, x1 = x0 + size.X, y0 = -piv.Y * size.Y, y1 = y0 + size.Y;
+        if (sprite.GetTrim(out float tx0, out float ty0, out float tx1, out float ty1))
+        {
+            // the quad covers only the packed pixels; the margins trimmed away were empty
+            float w = size.X, h = size.Y, left = x0, bottom = y0;
+            x0 = left + tx0 * w; x1 = left + tx1 * w;
+            y0 = bottom + ty0 * h; y1 = bottom + ty1 * h;
+        }
         if (flipX) (x0, x1) = (-x1, -x0);
         if (flipY) (y0, y1) = (-y1, -y0);
         sprite.GetUVs(out var uvBl, out var uvBr, out var uvTr, out var uvTl);
@@ -38,6 +45,7 @@ public abstract class Renderer : Component
             p3 = System.Numerics.Vector2.Transform(new(x0, y1), world),
             uv0 = uvBl, uv1 = uvBr, uv2 = uvTr, uv3 = uvTl,
             color = color,
+            opaque = color.a >= 1f && sprite.opaque,
             z = z,
             sortingOrder = source.sortingOrder,
             source = source,

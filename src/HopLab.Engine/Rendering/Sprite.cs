@@ -15,6 +15,8 @@ public sealed class Sprite : Object
     readonly Rect fixedRect;
     readonly float fixedPpu;
     readonly Vector2 pivotNormalized;
+    // a cut of trimmed pixels: the whole picture's size and where the cut sits in it (pixels, bottom-left)
+    readonly Vector2 fixedOriginalSize, fixedTrimOffset;
 
     Sprite(string name, AtlasRegion? region, Texture2D? texture, Rect rect, Vector2 pivotNormalized, float ppu)
     {
@@ -24,6 +26,14 @@ public sealed class Sprite : Object
         fixedRect = rect;
         fixedPpu = ppu;
         this.pivotNormalized = pivotNormalized;
+        fixedOriginalSize = rect.size;
+    }
+
+    Sprite(string name, Texture2D texture, Rect rect, Vector2 originalSize, Vector2 trimOffset, Vector2 pivotNormalized, float ppu)
+        : this(name, null, texture, rect, pivotNormalized, ppu)
+    {
+        fixedOriginalSize = originalSize;
+        fixedTrimOffset = trimOffset;
     }
 
     /// <summary>A sprite over a texture rectangle; null when the rectangle lies outside the texture.</summary>
@@ -34,6 +44,19 @@ public sealed class Sprite : Object
         if (rect.width <= 0 || rect.height <= 0 || rect.x < -slack || rect.y < -slack
             || rect.xMax > texture.width + slack || rect.yMax > texture.height + slack) return null;
         return new Sprite(name ?? texture.name, null, texture, rect, pivotNormalized, pixelsPerUnit);
+    }
+
+    /// <summary>
+    /// A sprite over a texture rectangle that holds only part of a larger picture (trimmed art):
+    /// it lays out, pivots and hit-tests as the whole picture of <paramref name="originalSize"/>
+    /// pixels, and draws the rectangle where <paramref name="trimOffset"/> (from the picture's
+    /// bottom-left) puts it. Null when the rectangle lies outside the texture.
+    /// </summary>
+    public static Sprite? Create(Texture2D texture, Rect rect, Vector2 originalSize, Vector2 trimOffset, Vector2 pivotNormalized, float pixelsPerUnit, string? name = null)
+    {
+        var plain = Create(texture, rect, pivotNormalized, pixelsPerUnit, name);
+        if (plain == null || !(originalSize.X >= rect.width) || !(originalSize.Y >= rect.height)) return plain;
+        return new Sprite(name ?? texture.name, texture, rect, originalSize, trimOffset, pivotNormalized, pixelsPerUnit);
     }
 
     /// <summary>A sprite showing a whole atlas region, pivot at its centre by default.</summary>
@@ -58,8 +81,37 @@ public sealed class Sprite : Object
         }
     }
 
-    /// <summary>Size of the upright picture in pixels (a rotated region's unrotated size).</summary>
-    public Vector2 pixelSize => region == null ? fixedRect.size : new Vector2(region.width, region.height);
+    /// <summary>Size of the upright picture in pixels (a rotated region's unrotated size), trimmed margins included.</summary>
+    public Vector2 pixelSize => region == null ? fixedOriginalSize : new Vector2(region.originalWidth, region.originalHeight);
+
+    /// <summary>Whether the drawn pixels are fully opaque (backends may skip blending).</summary>
+    public bool opaque => region?.opaque ?? false;
+
+    /// <summary>
+    /// The part of the upright picture the texture rectangle covers, as fractions of its size from
+    /// the bottom-left; false when it covers all of it (untrimmed).
+    /// </summary>
+    public bool GetTrim(out float x0, out float y0, out float x1, out float y1)
+    {
+        float ow, oh, ox, oy, w, h;
+        if (region != null)
+        {
+            ow = region.originalWidth; oh = region.originalHeight; ox = region.offsetX; oy = region.offsetY;
+            w = region.width; h = region.height;
+        }
+        else
+        {
+            ow = fixedOriginalSize.X; oh = fixedOriginalSize.Y; ox = fixedTrimOffset.X; oy = fixedTrimOffset.Y;
+            w = fixedRect.width; h = fixedRect.height;
+        }
+        if ((w >= ow && h >= oh) || ow <= 0f || oh <= 0f)
+        {
+            x0 = y0 = 0f; x1 = y1 = 1f;
+            return false;
+        }
+        x0 = ox / ow; y0 = oy / oh; x1 = (ox + w) / ow; y1 = (oy + h) / oh;
+        return true;
+    }
 
     public float pixelsPerUnit => region?.pixelsPerUnit ?? fixedPpu;
     /// <summary>Pivot in pixels from the upright picture's bottom-left.</summary>

@@ -27,6 +27,10 @@ public sealed class Texture2D : Object
     /// <summary>Bumped whenever the pixels change, so backends know to upload again.</summary>
     public int version { get; private set; }
     public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
+    /// <summary>Drawn well below its own size (oversampled art): the backend samples from mip levels.</summary>
+    public bool useMipmaps { get; set; } = true;
+    /// <summary>The pixels can be made again (rasterised art): the backend drops them once they are on the GPU.</summary>
+    public bool releasePixelsOnUpload { get; set; }
     /// <summary>The backend's own handle (GPU texture); engine code never reads it.</summary>
     public object? nativeHandle { get; set; }
 
@@ -39,6 +43,12 @@ public sealed class Texture2D : Object
         pixels = rgba;
         version++;
     }
+
+    /// <summary>
+    /// Forgets the CPU copy of the pixels once a backend holds them (the version stays, so nothing is
+    /// uploaded again); <see cref="SetPixels"/> brings new ones.
+    /// </summary>
+    public void ReleasePixels() => pixels = null;
 
     /// <summary>A 1x1 white texture for solid quads (fades, dimming, bars).</summary>
     public static Texture2D whiteTexture => white ??= new Texture2D("white", 1, 1, new byte[] { 255, 255, 255, 255 });

@@ -17,13 +17,19 @@ public sealed class AtlasRegion
     public int y { get; set; }
     public int width { get; set; }
     public int height { get; set; }
-    /// <summary>Untrimmed size in page pixels.</summary>
-    public int originalWidth { get; set; }
-    public int originalHeight { get; set; }
+    /// <summary>Untrimmed size in page pixels: the size sprites lay out and hit-test with.</summary>
+    /// <remarks>Unset (0), it is the packed size: an untrimmed region.</remarks>
+    public int originalWidth { get => originalW > 0 ? originalW : width; set => originalW = value; }
+    public int originalHeight { get => originalH > 0 ? originalH : height; set => originalH = value; }
+    int originalW, originalH;
     /// <summary>Trim offset of the packed pixels inside the untrimmed picture (bottom-left based).</summary>
     public float offsetX { get; set; }
     public float offsetY { get; set; }
     public bool rotate { get; set; }
+    /// <summary>Every packed pixel is fully opaque: the backend may draw it without blending.</summary>
+    public bool opaque { get; set; }
+    /// <summary>True when the packed pixels are a trimmed part of the picture.</summary>
+    public bool trimmed => width != originalWidth || height != originalHeight;
     public int index { get; set; } = -1;
 
     /// <summary>Page pixels per world unit at the current rasterisation.</summary>

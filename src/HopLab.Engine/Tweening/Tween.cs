@@ -15,9 +15,14 @@ public interface IVolumeTarget
 /// It starts on the next tween pass; start values are read when its delay has passed. A tween
 /// belongs to its target object and dies with it (destroyed or deactivated). With a loop, the
 /// completion runs at the end of every cycle (every leg of a ping-pong).
+/// Tweens are pooled: the frame after one ends, its object may serve a new tween, so a reference
+/// kept past its end is kept as a <see cref="TweenHandle"/> (<see cref="Handle"/>), which goes
+/// stale instead of reaching the next tween.
 /// </summary>
 public sealed class Tween
 {
+    /// <summary>Which use of this pooled object a handle belongs to.</summary>
+    internal int use;
     internal enum Kind { Value, Move, MoveLocal, Scale, RotateBy, Volume }
 
     internal Kind kind;
@@ -71,10 +76,44 @@ public sealed class Tween
     static Tween Create(Kind kind, GameObject target, float duration, Vector3 from, Vector3 to, bool hasFrom)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var t = new Tween { kind = kind, target = target, duration = MathF.Max(0f, duration), from = from, to = to, hasFrom = hasFrom };
-        World.Current.Tweens.Add(t);
+        var tweens = World.Current.Tweens;
+        var t = tweens.Rent() ?? new Tween();
+        t.kind = kind;
+        t.target = target;
+        t.duration = MathF.Max(0f, duration);
+        t.from = from;
+        t.to = to;
+        t.hasFrom = hasFrom;
+        tweens.Add(t);
         return t;
     }
+
+    /// <summary>Back to a blank tween for its next use (the pool calls this).</summary>
+    internal void Reset()
+    {
+        use++;
+        target = null!;
+        tweenName = null;
+        from = to = delta = default;
+        hasFrom = onlyX = onlyY = false;
+        duration = delay = elapsed = delayLeft = 0f;
+        speed = -1f;
+        ease = Tweening.Ease.Linear;
+        loop = LoopType.None;
+        ignoreTimeScale = begun = false;
+        forward = true;
+        dead = false;
+        volumeTarget = null;
+        lastRotate = 0f;
+        onUpdate = null;
+        onUpdateVector = null;
+        onComplete = null;
+        completeMessage = updateMessage = null;
+        messageReceiver = null;
+    }
+
+    /// <summary>A reference to this use of the tween that stays safe after it ends.</summary>
+    public TweenHandle Handle => new(this, use);
 
     // ---------- fluent settings ----------
 
@@ -257,5 +296,29 @@ public sealed class Tween
         {
             Debug.LogException(ex, $"tween completion on '{target.name}'");
         }
+    }
+}
+
+/// <summary>
+/// A tween kept past its end: alive only while that same tween runs; killing a finished one does
+/// nothing, even when its pooled object already serves another tween.
+/// </summary>
+public readonly struct TweenHandle
+{
+    readonly Tween? tween;
+    readonly int use;
+
+    internal TweenHandle(Tween tween, int use)
+    {
+        this.tween = tween;
+        this.use = use;
+    }
+
+    public bool IsAlive => tween != null && tween.use == use && tween.IsAlive;
+
+    /// <summary>Stops the tween where it is, if it still runs; no completion.</summary>
+    public void Kill()
+    {
+        if (IsAlive) tween!.Kill();
     }
 }

@@ -4,7 +4,11 @@ namespace HopLab.Engine.Tweening;
 internal sealed class TweenManager
 {
     readonly List<Tween> active = new(64);
+    // ended tweens, reused by the next ones made: a pulsing button or a coin's flight makes no garbage
+    readonly Stack<Tween> free = new(64);
     bool anyDead;
+
+    public Tween? Rent() => free.Count > 0 ? free.Pop() : null;
 
     public int Count => active.Count;
 
@@ -66,13 +70,27 @@ internal sealed class TweenManager
             }
             if (!alive) Kill(t);
         }
-        if (anyDead) { active.RemoveAll(static t => t.dead); anyDead = false; }
+        if (anyDead) Sweep();
+    }
+
+    /// <summary>Takes ended tweens out of the pass, into the pool.</summary>
+    void Sweep()
+    {
+        int kept = 0;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var t = active[i];
+            if (!t.dead) { active[kept++] = t; continue; }
+            t.Reset();
+            free.Push(t);
+        }
+        active.RemoveRange(kept, active.Count - kept);
+        anyDead = false;
     }
 
     public void Clear()
     {
         foreach (var t in active) if (!t.dead) Kill(t);
-        active.Clear();
-        anyDead = false;
+        Sweep();
     }
 }

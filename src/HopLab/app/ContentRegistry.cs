@@ -30,6 +30,7 @@ internal static class ContentRegistry
         UsefulFeatures.BannerScreenShare = () => TevraAds._get?.BannerGetHeight() ?? 0f;
         KitHost.ApplyAudioSwitches = ApplyAudioSwitches;
         KitHost.IsSavingFailing = () => PlayerPrefs.SavesFailing;
+        KitHost.IsContentReady = () => ArtLibrary.IsReady && GameApp.ArtOnDevice();
     }
 
     /// <summary>The settings panel's switches act at once: nothing new plays when off, and what plays fades away.</summary>

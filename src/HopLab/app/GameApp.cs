@@ -10,6 +10,9 @@ namespace HopLab.App;
 public static class GameApp
 {
     static bool contentRegistered;
+    static readonly string[] LogoArt = { "preloader" };
+    // the menu comes first after the logo, then what its popups and the frog need
+    static readonly string[] ArtAfterLogo = { "menu", "ui", "hud", "popup", "frog", "professor", "costumes", "dressing" };
 
     /// <summary>Build index of the first scene: the publisher's logo, or straight to the scene of the screen a host asked for.</summary>
     public static int FirstScene => StartScreenName == null ? SceneTable.Preloader : SceneTable.SceneOf(StartScreenName) ?? SceneTable.Game;
@@ -74,12 +77,27 @@ public static class GameApp
     /// <summary>Registers art, sounds, skeletons and scenes. Rasterises art when the host draws.</summary>
     public static void RegisterContent(string assetsRoot, float artScale, bool rasterize)
     {
-        ArtLibrary.Load(assetsRoot, artScale, rasterize);
+        // behind the logo only the logo's art is needed at once; the rest is drawn while it plays
+        if (rasterize && FirstScene == SceneTable.Preloader) ArtLibrary.LoadInStages(assetsRoot, artScale, LogoArt, ArtAfterLogo);
+        else ArtLibrary.Load(assetsRoot, artScale, rasterize);
         ArtLibrary.ConnectSkeletons(assetsRoot);
         if (contentRegistered) return;
         contentRegistered = true;
         ContentRegistry.RegisterAll(assetsRoot);
         EnsureScreensKnown();
+    }
+
+    /// <summary>Whether the host has every atlas page on its drawing device (a window host uploads them ahead); true without one.</summary>
+    public static Func<bool> ArtOnDevice { get; set; } = () => true;
+
+    /// <summary>
+    /// Starts what is made behind the logo once the first frame is shown: the art not yet drawn and
+    /// every sound, on worker threads, half the cores each, so no screen waits for either later.
+    /// </summary>
+    public static Task StartBackgroundWork()
+    {
+        ArtLibrary.StartBackgroundWork();
+        return HopLab.Audio.SoundLibrary.PrepareInBackground(Math.Max(1, (Environment.ProcessorCount - 1) / 2));
     }
 
     /// <summary>Every character of the texts the game ships (language names, text tables, policy and terms), for the host's font.</summary>

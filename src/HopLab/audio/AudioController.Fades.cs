@@ -65,7 +65,8 @@ public partial class AudioController
             listPlaySound.RemoveAt(i);
             e.Fire(AUDIO_EVENT.play_start);
             e.Fire(AUDIO_EVENT.play_complete);
-            DestroySource(e.audioSource);
+            ReleaseSource(e.audioSource);
+            Recycle(e);
         }
         int count = 0;
         for (int i = 0; i < listPlaySound.Count; i++)
@@ -107,8 +108,8 @@ public partial class AudioController
             if (e.isAddToStack && !e.IsBegun)
             {
                 listPlaySound.RemoveAt(i);
-                e.KillFade();
-                DestroySource(e.audioSource);
+                ReleaseSource(e.audioSource);
+                Recycle(e);
             }
         }
         float time = CameraFadeTime;
@@ -138,9 +139,12 @@ public partial class AudioController
         var source = e.audioSource!;
         e.KillFade();
         var tween = Tween.Volume(gameObject, source, to, time).Ease(Ease.Linear).IgnoreTimeScale().Named(e.audioPath);
-        if (completeWhenDone) tween.OnComplete(() => OnPlayComplete(source));
-        e.fadeTween = tween;
+        if (completeWhenDone) tween.OnComplete(e.fadeDone ??= FadeDoneOf(e));
+        e.fadeTween = tween.Handle;
     }
+
+    // its own method: a lambda in StartFade would make its captured entry's closure at every fade
+    Action FadeDoneOf(PlaySoundClass e) => () => OnPlayComplete(e.audioSource);
 
     // ---------- queries ----------
 

@@ -20,8 +20,6 @@ public partial class AudioController : Component
     public delegate void actionAudioController(PlaySoundClass soundClass);
     public delegate void AudioCallback(AudioSource? source);
 
-    const string EffectsPathFormat = "Sounds/Effects/{0}";
-    const string MusicPath = "Sounds/Music/";
     const string VoicePathFormat = "Sounds/Voice/{0}/{1}";
     /// <summary>Settings-panel switches (1 on, 0 off); absent means on.</summary>
     const string MusicSettingKey = "mk_musicTevraSetting";
@@ -37,6 +35,11 @@ public partial class AudioController : Component
     public actionAudioController? OnAudioControllerPlayComplete;
 
     Coroutine? delayedFadeOutAll;
+
+    /// <summary>Idle sources kept for the next sounds: about as many as play at once in a busy level.</summary>
+    const int MaxIdleSources = 12;
+    readonly Stack<AudioSource> freeSources = new();
+    readonly Stack<PlaySoundClass> freeEntries = new();
 
     /// <summary>The controller; made on a new object named "AudioController" when the scene has none.</summary>
     public static AudioController instance
@@ -83,11 +86,11 @@ public partial class AudioController : Component
     public float PlayMusic(MUSIC_TYPE type) => PlayMusic(type, 1f);
 
     public float PlayMusic(MUSIC_TYPE type, float volume)
-        => Play(MusicPath + MusicDefine.GetMusicStrByType(type), volume, 0f, false, AUDIO_TYPE.music,
+        => Play(MusicDefine.GetMusicPathByType(type), volume, 0f, false, AUDIO_TYPE.music,
             SOUND_TYPE.NONE, VOICE_TYPE.NONE, type, true, null);
 
     public float PlaySoundEffect(SOUND_TYPE type, float volume, float delay, bool isAddToStack, bool isLoop)
-        => Play(string.Format(EffectsPathFormat, SoundDefines.GetSoundStrByType(type)), volume, delay, isAddToStack,
+        => Play(SoundDefines.GetSoundPathByType(type, SoundLibrary.EffectsFolder), volume, delay, isAddToStack,
             AUDIO_TYPE.sound, type, VOICE_TYPE.NONE, MUSIC_TYPE.NONE, isLoop, null);
 
     public float PlaySoundEffect(SOUND_TYPE type) => PlaySoundEffect(type, 1f, 0f, false, false);
@@ -100,8 +103,18 @@ public partial class AudioController : Component
     public float PlaySoundEffect(float volume, SOUND_TYPE type) => PlaySoundEffect(type, volume, 0f, false, false);
 
     public float PlayVoice(VOICE_TYPE type, float volume, float delay, bool isAddToStack, actionSoundClass? callback)
-        => Play(string.Format(VoicePathFormat, ConfigMain.currentLanguage, VoiceDefines.GetVoiceStrByType(type)), volume, delay,
-            isAddToStack, AUDIO_TYPE.voice, SOUND_TYPE.NONE, type, MUSIC_TYPE.NONE, false, callback);
+        => Play(VoicePath(type), volume, delay, isAddToStack, AUDIO_TYPE.voice, SOUND_TYPE.NONE, type, MUSIC_TYPE.NONE, false, callback);
+
+    static readonly Dictionary<(string, VOICE_TYPE), string> voicePaths = new();
+
+    /// <summary>A voice's path in the current language, made once per language and voice.</summary>
+    static string VoicePath(VOICE_TYPE type)
+    {
+        var key = (ConfigMain.currentLanguage ?? "", type);
+        if (!voicePaths.TryGetValue(key, out var path))
+            voicePaths[key] = path = string.Format(VoicePathFormat, key.Item1, VoiceDefines.GetVoiceStrByType(type));
+        return path;
+    }
 
     public float PlayVoice(VOICE_TYPE type) => PlayVoice(type, 1f, 0f, false, null);
     public float PlayVoice(VOICE_TYPE type, actionSoundClass? callback) => PlayVoice(type, 1f, 0f, false, callback);
@@ -132,38 +145,37 @@ public partial class AudioController : Component
                 _ => volume,
             };
         }
-        var entry = new PlaySoundClass
-        {
-            OnAudioSoundClass = callback,
-            audioPath = resourceStr ?? "",
-            isAddToStack = isAddToStack,
-            selfAudioType = audioType,
-            delay = float.IsFinite(delay) ? MathF.Max(0f, delay) : 0f,
-            volume = volume,
-            isLoop = isLoop,
-            selfSoundType = soundType,
-            selfVoiceType = voiceType,
-            selfMusicType = musicType,
-            timePlayBegin = -1f,
-        };
+        var entry = freeEntries.Count > 0 ? freeEntries.Pop() : new PlaySoundClass();
+        entry.OnAudioSoundClass = callback;
+        entry.audioPath = resourceStr ?? "";
+        entry.isAddToStack = isAddToStack;
+        entry.selfAudioType = audioType;
+        entry.delay = float.IsFinite(delay) ? MathF.Max(0f, delay) : 0f;
+        entry.volume = volume;
+        entry.isLoop = isLoop;
+        entry.selfSoundType = soundType;
+        entry.selfVoiceType = voiceType;
+        entry.selfMusicType = musicType;
+        entry.timePlayBegin = -1f;
 
         if (IsBlocked(audioType))
         {
             // callers waiting for the end go on at once
             entry.Fire(AUDIO_EVENT.play_start);
             entry.Fire(AUDIO_EVENT.play_complete);
+            Recycle(entry);
             return 0f;
         }
         if (audioType == AUDIO_TYPE.voice && !isAddToStack)
             FadeAudioByType(AUDIO_TYPE.voice, VOICE_TYPE.ALL, SOUND_TYPE.NONE, MUSIC_TYPE.NONE, FADE_TYPE.fadeOut);
         if (clip == null)
         {
+            Recycle(entry);
             OnPlayComplete(null);
             return 0f;
         }
 
-        var source = gameObject.AddComponent<AudioSource>();
-        source.playOnAwake = false;
+        var source = RentSource();
         source.clip = clip;
         source.volume = volume;
         source.loop = isLoop;
@@ -190,7 +202,56 @@ public partial class AudioController : Component
     void StartPlaying(PlaySoundClass entry)
     {
         entry.isStarted = true;
-        StartCoroutine(PlaySoundWithDelay(entry.delay, entry, OnPlayComplete));
+        int use = entry.use;
+        entry.Fire(AUDIO_EVENT.play_start_defore_delay);
+        if (entry.use != use) return; // its callback ended it
+        entry.stage = PlaySoundClass.Stage.Delaying;
+        entry.stageStart = Time.realtimeSinceStartupAsDouble;
+        Advance(entry);
+    }
+
+    /// <summary>
+    /// Moves every started entry on: its delay in real time, then its clip until it has played its
+    /// length and stopped. One pass over the list a frame instead of routines per sound, so a sound
+    /// played makes no garbage.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        for (int i = 0; i < listPlaySound.Count; i++)
+        {
+            var e = listPlaySound[i];
+            if (e.stage is PlaySoundClass.Stage.Delaying or PlaySoundClass.Stage.Playing && Advance(e))
+                i = -1; // the list changed under the pass: once more from the start (entries that wait stay as they are)
+        }
+    }
+
+    /// <summary>One step of an entry; true when the entry ended (the list may have changed).</summary>
+    bool Advance(PlaySoundClass e)
+    {
+        double now = Time.realtimeSinceStartupAsDouble;
+        if (e.stage == PlaySoundClass.Stage.Delaying)
+        {
+            if (now - e.stageStart < e.delay) return false;
+            var source = e.audioSource;
+            if (source == null) { e.stage = PlaySoundClass.Stage.Done; return false; }
+            int use = e.use;
+            e.Fire(AUDIO_EVENT.play_start);
+            if (e.use != use) return true;
+            if (e.IsBegun) { e.stage = PlaySoundClass.Stage.Done; return false; }
+            source.Play();
+            e.timePlayBegin = Time.fixedTime;
+            // a loop never completes by itself: it ends through a fade out
+            if (e.isLoop) { e.stage = PlaySoundClass.Stage.Done; return false; }
+            e.stage = PlaySoundClass.Stage.Playing;
+            e.stageStart = now;
+            e.playTime = e.ClipLength;
+        }
+        if (e.stage != PlaySoundClass.Stage.Playing) return false;
+        var playing = e.audioSource;
+        if (playing != null && (now - e.stageStart < e.playTime || playing.isPlaying)) return false;
+        e.stage = PlaySoundClass.Stage.Done;
+        OnPlayComplete(playing);
+        return true;
     }
 
     /// <summary>Seconds a queued request still waits: after the longest unqueued sound of its kind and every queued one ahead.</summary>
@@ -215,41 +276,17 @@ public partial class AudioController : Component
     static float Remaining(PlaySoundClass e, float now)
         => MathF.Max(0f, (e.IsBegun ? e.timePlayBegin : now) + e.ClipLength - now);
 
-    public IEnumerator PlaySoundWithDelay(float delay, PlaySoundClass sound, AudioCallback callback)
-    {
-        sound.Fire(AUDIO_EVENT.play_start_defore_delay);
-        double start = Time.realtimeSinceStartupAsDouble;
-        while (Time.realtimeSinceStartupAsDouble - start < delay) yield return null;
-        yield return PlaySoundWithCallback(sound, callback);
-    }
-
-    public IEnumerator PlaySoundWithCallback(PlaySoundClass sound, AudioCallback callback)
-    {
-        var source = sound.audioSource;
-        if (source == null) yield break;
-        sound.Fire(AUDIO_EVENT.play_start);
-        if (sound.IsBegun) yield break;
-        source.Play();
-        sound.timePlayBegin = Time.fixedTime;
-        // a loop never completes by itself: it ends through a fade out
-        if (sound.isLoop) yield break;
-        yield return DelayedCallback(source, sound.ClipLength, callback);
-    }
-
-    /// <summary>Waits the clip's length in real time and until the source has stopped (or is gone).</summary>
-    public IEnumerator DelayedCallback(AudioSource source, float time, AudioCallback callback)
-    {
-        double start = Time.realtimeSinceStartupAsDouble;
-        while (source != null && (Time.realtimeSinceStartupAsDouble - start < time || source.isPlaying)) yield return null;
-        callback(source);
-    }
-
     /// <summary>Ends the entry of <paramref name="source"/> and starts the next queued one of its kind.</summary>
     public void OnPlayComplete(AudioSource? source)
     {
         if (source != null) source.volume = 0f;
         for (int i = listPlaySound.Count - 1; i >= 0; i--)
-            if (listPlaySound[i].audioSource == null) listPlaySound.RemoveAt(i);
+        {
+            if (listPlaySound[i].audioSource != null) continue;
+            var gone = listPlaySound[i];
+            listPlaySound.RemoveAt(i);
+            Recycle(gone);
+        }
 
         var kind = AUDIO_TYPE.none;
         if (source != null)
@@ -264,7 +301,8 @@ public partial class AudioController : Component
                 try { OnAudioControllerPlayComplete?.Invoke(e); }
                 catch (Exception ex) { Debug.LogException(ex, "OnAudioControllerPlayComplete"); }
                 e.Fire(AUDIO_EVENT.play_complete);
-                DestroySource(source);
+                ReleaseSource(source);
+                Recycle(e);
                 break;
             }
         }
@@ -282,10 +320,35 @@ public partial class AudioController : Component
         }
     }
 
-    static void DestroySource(AudioSource? source)
+    /// <summary>A source for a new entry: an idle one of this object, else a new one.</summary>
+    AudioSource RentSource()
+    {
+        while (freeSources.Count > 0)
+        {
+            var idle = freeSources.Pop();
+            if (idle != null) return idle;
+        }
+        var source = gameObject.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        return source;
+    }
+
+    /// <summary>The entry's source goes quiet and waits for the next entry; beyond a few idle ones it goes.</summary>
+    void ReleaseSource(AudioSource? source)
     {
         if (source == null) return;
         source.Stop();
-        Destroy(source);
+        source.clip = null;
+        source.loop = false;
+        if (freeSources.Count < MaxIdleSources) freeSources.Push(source);
+        else Destroy(source);
+    }
+
+    /// <summary>An ended entry serves a later request (its fade stopped first).</summary>
+    void Recycle(PlaySoundClass e)
+    {
+        e.KillFade();
+        e.Reset();
+        freeEntries.Push(e);
     }
 }

@@ -15,6 +15,18 @@ public static class MusicDefine
         _ => "",
     };
 
+    static readonly string[] randomPaths = Enumerable.Range(1, RandomTrackCount).Select(i => SoundLibrary.MusicFolder + "Random_" + i).ToArray();
+
+    /// <summary>The resource path of a track, drawn as <see cref="GetMusicStrByType"/> draws it, without building a string.</summary>
+    internal static string GetMusicPathByType(MUSIC_TYPE type) => type switch
+    {
+        MUSIC_TYPE.Menu => SoundLibrary.MusicFolder + "Menu",
+        MUSIC_TYPE.DressRoom => SoundLibrary.MusicFolder + "Dressroom",
+        MUSIC_TYPE.SelectLevel => SoundLibrary.MusicFolder + "SelectLevel",
+        MUSIC_TYPE.Random => randomPaths[Random.Range(1, RandomTrackCount + 1) - 1],
+        _ => SoundLibrary.MusicFolder,
+    };
+
     public static float GetVolume(MUSIC_TYPE type) => 1f;
 
     /// <summary>Every track name a value may resolve to; empty for none.</summary>

@@ -57,6 +57,24 @@ public static class SoundDefines
         return variants.TryGetValue(type, out int count) ? name + "_" + Random.Range(1, count + 1) : name;
     }
 
+    // full resource paths, made once: a play builds no strings (takes in order, index 0 the plain name)
+    static readonly Dictionary<SOUND_TYPE, string[]> paths = new();
+
+    /// <summary>The resource path under <paramref name="folder"/> of an effect, a take drawn as <see cref="GetSoundStrByType"/> draws it; "" for none.</summary>
+    internal static string GetSoundPathByType(SOUND_TYPE type, string folder)
+    {
+        if (!baseNames.TryGetValue(type, out var name)) return "";
+        if (!paths.TryGetValue(type, out var takes))
+        {
+            int n = variants.TryGetValue(type, out int c) ? c : 0;
+            takes = new string[n + 1];
+            takes[0] = folder + name;
+            for (int i = 1; i <= n; i++) takes[i] = folder + name + "_" + i;
+            paths[type] = takes;
+        }
+        return takes.Length > 1 ? takes[Random.Range(1, takes.Length)] : takes[0];
+    }
+
     public static float GetVolume(SOUND_TYPE type) => 1f;
 
     /// <summary>Every clip name an effect may resolve to (all takes), in take order; empty for none.</summary>

@@ -117,6 +117,33 @@ public static class SoundLibrary
     }
 
     /// <summary>
+    /// Starts making every clip and take on worker threads and returns at once: what a screen plays
+    /// later is ready by then, and a clip asked for while its take is still being made waits for
+    /// that one take only. One core is left to the frame (or <paramref name="threads"/> are used); songs, whose working buffers are large,
+    /// are made a few at a time beside the effects, which keeps the memory peak low.
+    /// </summary>
+    public static Task PrepareInBackground(int threads = 0)
+    {
+        int cores = threads > 0 ? threads : Math.Max(1, Environment.ProcessorCount - 1);
+        int songs = Math.Clamp((cores + 1) / 3, 1, SongsAtOnce);
+        var music = PreparationOrder.Where(t => entries[t.Path].Channels == 2).ToArray();
+        var effects = PreparationOrder.Where(t => entries[t.Path].Channels != 2).ToArray();
+        Task Make((string Path, int Take)[] takes, int threads) => Task.Run(() => Parallel.ForEach(
+            Partitioner.Create(takes, EnumerablePartitionerOptions.NoBuffering), new ParallelOptions { MaxDegreeOfParallelism = threads },
+            t => entries[t.Path].Get(t.Take)));
+        return Task.WhenAll(Make(music, songs), Make(effects, Math.Max(1, cores - songs)))
+            .ContinueWith(done =>
+            {
+                SynthScratch.Release();
+                // what the synthesiser worked in is garbage now; collect it beside the frames, not in one of them
+                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+                if (done.Exception != null) Debug.LogException(done.Exception.GetBaseException(), "preparing sounds");
+            }, TaskScheduler.Default);
+    }
+
+    const int SongsAtOnce = 5;
+
+    /// <summary>
     /// Runs <paramref name="work"/> for every take in <see cref="PreparationOrder"/>, spread over the
     /// cores and handed out one at a time in that order: the long songs start first, each on its
     /// own core, and the short effects fill in around them. (A plain parallel loop would give one

@@ -12,6 +12,10 @@ public static class ArtLibrary
     /// <summary>Art pixels per world unit at scale 1 (the screen is 720 art pixels high).</summary>
     public const float ArtPixelsPerUnit = 360f;
     const int MaxPageSize = 4096;
+    // mip levels of a page are made in one go: smaller pages keep that within a frame
+    const int MipmappedPageSize = 2048;
+    // a mip level of a quarter size still finds clear texels between neighbours
+    const int MipmappedPadding = 8;
 
     sealed class Group
     {
@@ -58,15 +62,31 @@ public static class ArtLibrary
     }
 
     /// <summary>Reads every drawing and builds the atlases; rasterises them when <paramref name="rasterize"/>.</summary>
-    public static void Load(string assetsRoot, float scale, bool rasterize)
+    public static void Load(string assetsRoot, float scale, bool rasterize) => Load(assetsRoot, scale, rasterize, null, null);
+
+    /// <summary>
+    /// Rasterises the groups in <paramref name="now"/> before returning and the others on worker
+    /// threads (<paramref name="next"/> first, then the rest), each handed over at the start of a
+    /// frame. Every region exists at once with its size, so layout and hit tests work from the
+    /// first frame; a region still waiting for its pixels draws nothing.
+    /// </summary>
+    public static void LoadInStages(string assetsRoot, float scale, IReadOnlyCollection<string> now, IReadOnlyList<string> next)
+    {
+        backgroundGate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Load(assetsRoot, scale, true, now, next);
+    }
+
+    static void Load(string assetsRoot, float scale, bool rasterize, IReadOnlyCollection<string>? now, IReadOnlyList<string>? next)
     {
         var sw = System.Diagnostics.Stopwatch.StartNew();
         lock (gate)
         {
+            generation++;
             foreach (var g in groups.Values) foreach (var a in g.arts) a.Dispose();
             groups.Clear();
             regions.Clear();
             sprites.Clear();
+            pages.Clear();
             AssetsRoot = assetsRoot;
             var spritesDir = Path.Combine(assetsRoot, "sprites");
             if (!Directory.Exists(spritesDir))
@@ -94,19 +114,45 @@ public static class ArtLibrary
                 groups[g.name] = g;
             }
             regions.Clear();
-            Build(scale, rasterize);
         }
+        Build(scale, rasterize, now, next);
         LastLoadSeconds = sw.Elapsed.TotalSeconds;
     }
 
-    /// <summary>Rasterises again at another scale (window resized); sprites follow their regions.</summary>
+    /// <summary>Rasterises again at another scale (window resized) on worker threads; sprites follow their regions group by group.</summary>
     public static void Rescale(float scale)
     {
         if (!IsLoaded || (MathF.Abs(scale - Scale) < 1e-3f && HasPixels)) return;
         var sw = System.Diagnostics.Stopwatch.StartNew();
-        lock (gate) Build(scale, HasPixels);
+        Build(scale, HasPixels, HasPixels ? Array.Empty<string>() : null, null);
         LastLoadSeconds = sw.Elapsed.TotalSeconds;
     }
+
+    /// <summary>True once every group has its pixels (or sizes, when not rasterising) in place.</summary>
+    public static bool IsReady
+    {
+        get
+        {
+            ApplyFinished();
+            lock (gate) return pendingGroups == 0;
+        }
+    }
+
+    /// <summary>Seconds from the start of the last load until its last group was in place.</summary>
+    public static double ReadySeconds { get; private set; }
+
+    /// <summary>Blocks until every group is in place (the main thread only: it hands them over itself).</summary>
+    public static void WaitUntilReady()
+    {
+        StartBackgroundWork();
+        Task? t;
+        lock (gate) t = background;
+        t?.Wait();
+        ApplyFinished();
+    }
+
+    /// <summary>Every atlas page, group by group (the host uploads them ahead of their first use).</summary>
+    public static IReadOnlyList<Texture2D> Pages => pages;
 
     static float ReadOversample(string dir)
     {
@@ -124,69 +170,227 @@ public static class ArtLibrary
         return 1f;
     }
 
-    static void Build(float scale, bool rasterize)
+    /// <summary>A group's pages and regions made off the main thread, waiting to be put in place.</summary>
+    sealed class GroupPixels
     {
-        Scale = scale;
-        HasPixels = rasterize;
-        // rasterise every drawing in parallel, then pack group by group
-        var all = groups.Values.SelectMany(g => g.arts.Select(a => (g, a))).ToArray();
-        var sizes = new (int w, int h)[all.Length];
-        var pixels = new byte[all.Length][];
-        for (int i = 0; i < all.Length; i++)
+        public Group group = null!;
+        public int generation;
+        public float scale;
+        public (int w, int h)[] pageSizes = null!;
+        public byte[]?[] pageBuffers = null!;
+        public AtlasPacker.Item[] items = null!;
+        public (int w, int h)[] whole = null!;
+        public TrimmedPixels?[] parts = null!;
+    }
+
+    static void Build(float scale, bool rasterize, IReadOnlyCollection<string>? now, IReadOnlyList<string>? next)
+    {
+        Group[] all;
+        int gen;
+        lock (gate)
         {
-            float s = scale * all[i].g.oversample;
-            sizes[i] = (Math.Max(1, (int)MathF.Ceiling(all[i].a.Width * s)), Math.Max(1, (int)MathF.Ceiling(all[i].a.Height * s)));
-        }
-        if (rasterize)
-        {
-            Parallel.For(0, all.Length, i =>
+            Scale = scale;
+            HasPixels = rasterize;
+            all = groups.Values.ToArray();
+            gen = generation;
+            if (!rasterize)
             {
-                var (w, h) = sizes[i];
-                var buf = new byte[w * h * 4];
-                if (all[i].a.RasterizeInto(buf, w, h)) pixels[i] = buf;
+                foreach (var g in all) Apply(SizesOnly(g, scale, gen));
+                pendingGroups = 0;
+                RebuildPages();
+                return;
+            }
+            if (now != null)
+            {
+                // regions exist with their sizes at once; their pixels follow group by group
+                foreach (var g in all)
+                    if (g.atlas.Regions.Count == 0)
+                        Apply(SizesOnly(g, scale, gen), placeholder: true);
+                RebuildPages();
+            }
+        }
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        var first = now == null ? all : all.Where(g => now.Contains(g.name)).ToArray();
+        foreach (var g in first)
+        {
+            var made = Rasterise(g, scale, gen);
+            lock (gate) Apply(made);
+        }
+        lock (gate) RebuildPages();
+        if (now == null)
+        {
+            lock (gate) pendingGroups = 0;
+            ReadySeconds = started.Elapsed.TotalSeconds;
+            return;
+        }
+        var rest = all.Except(first).OrderBy(g => next == null || !next.Contains(g.name) ? int.MaxValue : IndexOf(next, g.name)).ToArray();
+        lock (gate)
+        {
+            pendingGroups = rest.Length;
+            if (rest.Length == 0) { ReadySeconds = started.Elapsed.TotalSeconds; return; }
+            var previous = background;
+            var start = backgroundGate;
+            background = Task.Run(() =>
+            {
+                previous?.Wait(); // one rasterisation at a time keeps the memory peak low
+                start.Task.Wait();
+                foreach (var g in rest)
+                {
+                    if (gen != generation) return;
+                    var made = Rasterise(g, scale, gen, BackgroundThreads);
+                    finished.Enqueue(made);
+                    MainLoop.Post(ApplyFinishedAction);
+                    // the group's scratch pictures are garbage now: collect them while they are few, beside the frames
+                    GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+                }
+                ReadySeconds = started.Elapsed.TotalSeconds;
             });
         }
+    }
 
-        int offset = 0;
-        foreach (var g in groups.Values)
+    // the work behind the first frame waits until that frame is on the screen: its start-up needs the cores
+    static TaskCompletionSource backgroundGate = Opened();
+    static TaskCompletionSource Opened() { var t = new TaskCompletionSource(); t.SetResult(); return t; }
+    // half the cores: the sounds are made beside the art, and the frame keeps one
+    static int BackgroundThreads => Math.Max(1, (Environment.ProcessorCount - 1) / 2);
+
+    /// <summary>Lets the staged load's worker threads begin (a host calls it once its first frame is shown).</summary>
+    public static void StartBackgroundWork() => backgroundGate.TrySetResult();
+
+    static int IndexOf(IReadOnlyList<string> list, string name)
+    {
+        for (int i = 0; i < list.Count; i++) if (list[i] == name) return i;
+        return -1;
+    }
+
+    static readonly Action ApplyFinishedAction = ApplyFinished;
+    static readonly System.Collections.Concurrent.ConcurrentQueue<GroupPixels> finished = new();
+    static readonly List<Texture2D> pages = new();
+    static readonly Texture2D notReady = new("art not drawn yet", 1, 1);
+    static Task? background;
+    static int generation, pendingGroups;
+
+    /// <summary>Puts the groups finished on worker threads in place; runs at the start of a frame.</summary>
+    public static void ApplyFinished()
+    {
+        if (finished.IsEmpty) return;
+        lock (gate)
         {
-            var atlas = g.atlas;
-            atlas.pixelsPerUnit = ArtPixelsPerUnit * scale * g.oversample;
-            var items = new AtlasPacker.Item[g.arts.Count];
-            for (int i = 0; i < items.Length; i++) items[i] = new AtlasPacker.Item { index = i, width = sizes[offset + i].w, height = sizes[offset + i].h };
-            var pageSizes = AtlasPacker.Pack(items, MaxPageSize);
-            var pageBuffers = new byte[pageSizes.Count][];
-            for (int p = 0; p < pageSizes.Count; p++)
+            while (finished.TryDequeue(out var made))
             {
-                if (rasterize) pageBuffers[p] = new byte[pageSizes[p].w * pageSizes[p].h * 4];
-                if (p < atlas.pages.Count) atlas.pages[p].SetPixels(pageBuffers[p], pageSizes[p].w, pageSizes[p].h);
-                else atlas.pages.Add(new Texture2D($"{g.name}_{p}", pageSizes[p].w, pageSizes[p].h, pageBuffers[p]));
+                if (made.generation != generation) continue;
+                Apply(made);
+                pendingGroups = Math.Max(0, pendingGroups - 1);
             }
-            if (atlas.pages.Count > pageSizes.Count) atlas.pages.RemoveRange(pageSizes.Count, atlas.pages.Count - pageSizes.Count);
-            for (int i = 0; i < items.Length; i++)
+            RebuildPages();
+        }
+    }
+
+    static void RebuildPages()
+    {
+        pages.Clear();
+        foreach (var g in groups.Values) pages.AddRange(g.atlas.pages);
+    }
+
+    static GroupPixels SizesOnly(Group g, float scale, int gen)
+    {
+        var items = new AtlasPacker.Item[g.arts.Count];
+        var whole = new (int w, int h)[items.Length];
+        for (int i = 0; i < items.Length; i++)
+        {
+            whole[i] = PixelSize(g.arts[i], scale * g.oversample);
+            items[i] = new AtlasPacker.Item { index = i, width = whole[i].w, height = whole[i].h };
+        }
+        var sizes = Pack(g, items);
+        return new GroupPixels
+        {
+            group = g, generation = gen, scale = scale, pageSizes = sizes.ToArray(), pageBuffers = new byte[sizes.Count][],
+            items = items, whole = whole, parts = new TrimmedPixels?[items.Length],
+        };
+    }
+
+    static List<(int w, int h)> Pack(Group g, AtlasPacker.Item[] items)
+    {
+        if (!(g.oversample > 1f)) return AtlasPacker.Pack(items, MaxPageSize);
+        int largest = 0;
+        foreach (var it in items) largest = Math.Max(largest, Math.Max(it.width, it.height));
+        int size = largest + 2 * MipmappedPadding <= MipmappedPageSize ? MipmappedPageSize : MaxPageSize;
+        return AtlasPacker.Pack(items, size, MipmappedPadding);
+    }
+
+    static (int w, int h) PixelSize(SvgArt a, float s) => (Math.Max(1, (int)MathF.Ceiling(a.Width * s)), Math.Max(1, (int)MathF.Ceiling(a.Height * s)));
+
+    /// <summary>Draws a group's pictures in parallel, trims each to what it draws, and packs them onto pages.</summary>
+    static GroupPixels Rasterise(Group g, float scale, int gen, int threads = -1)
+    {
+        float s = scale * g.oversample;
+        int n = g.arts.Count;
+        var whole = new (int w, int h)[n];
+        var parts = new TrimmedPixels?[n];
+        for (int i = 0; i < n; i++) whole[i] = PixelSize(g.arts[i], s);
+        Parallel.For(0, n, new ParallelOptions { MaxDegreeOfParallelism = threads }, i =>
+        {
+            parts[i] = g.arts[i].RasterizeTrimmed(whole[i].w, whole[i].h, g.oversample > 1f ? MipmappedPadding / 2 : 1);
+            g.arts[i].ReleasePicture(); // read again from the disk cache when the window is resized
+        });
+        var items = new AtlasPacker.Item[n];
+        for (int i = 0; i < n; i++)
+            items[i] = new AtlasPacker.Item { index = i, width = parts[i]?.Width ?? whole[i].w, height = parts[i]?.Height ?? whole[i].h };
+        var sizes = Pack(g, items);
+        var buffers = new byte[sizes.Count][];
+        for (int p = 0; p < sizes.Count; p++) buffers[p] = new byte[sizes[p].w * sizes[p].h * 4];
+        for (int i = 0; i < n; i++)
+        {
+            var part = parts[i];
+            if (part == null) continue;
+            ref var it = ref items[i];
+            Blit(part.Rgba, part.Width, part.Height, buffers[it.page], sizes[it.page].w, it);
+            Extrude(buffers[it.page], sizes[it.page].w, sizes[it.page].h, it);
+            parts[i] = part with { Rgba = Array.Empty<byte>() }; // placed: only where it sits is kept
+        }
+        return new GroupPixels { group = g, generation = gen, scale = scale, pageSizes = sizes.ToArray(), pageBuffers = buffers, items = items, whole = whole, parts = parts };
+    }
+
+    /// <summary>Puts a group's pages and regions in place (under the lock, on the main thread once drawing has begun).</summary>
+    static void Apply(GroupPixels made, bool placeholder = false)
+    {
+        var g = made.group;
+        var atlas = g.atlas;
+        atlas.pixelsPerUnit = ArtPixelsPerUnit * made.scale * g.oversample;
+        if (!placeholder)
+        {
+            for (int p = 0; p < made.pageSizes.Length; p++)
             {
-                var it = items[i];
-                var art = g.arts[i];
-                var r = atlas.AddRegion(art.Name);
-                r.page = atlas.pages[it.page];
-                r.x = it.x;
-                r.y = it.y;
-                r.width = it.width;
-                r.height = it.height;
-                r.originalWidth = it.width;
-                r.originalHeight = it.height;
-                r.rotate = it.rotated;
-                regions[art.Name] = r;
-                var src = pixels[offset + i];
-                if (src != null)
-                {
-                    Blit(src, sizes[offset + i].w, sizes[offset + i].h, pageBuffers[it.page], pageSizes[it.page].w, it);
-                    Extrude(pageBuffers[it.page], pageSizes[it.page].w, pageSizes[it.page].h, it);
-                }
+                var (w, h) = made.pageSizes[p];
+                if (p < atlas.pages.Count) atlas.pages[p].SetPixels(made.pageBuffers[p], w, h);
+                else atlas.pages.Add(new Texture2D($"{g.name}_{p}", w, h, made.pageBuffers[p]));
+                var page = atlas.pages[p];
+                page.releasePixelsOnUpload = made.pageBuffers[p] != null;
+                // only oversampled art is drawn well below its own size; the rest samples plainly
+                page.useMipmaps = g.oversample > 1f;
             }
-            if (rasterize)
-                for (int p = 0; p < pageSizes.Count; p++) atlas.pages[p].SetPixels(pageBuffers[p], pageSizes[p].w, pageSizes[p].h);
-            offset += g.arts.Count;
+            if (atlas.pages.Count > made.pageSizes.Length) atlas.pages.RemoveRange(made.pageSizes.Length, atlas.pages.Count - made.pageSizes.Length);
+        }
+        for (int i = 0; i < made.items.Length; i++)
+        {
+            var it = made.items[i];
+            var art = g.arts[i];
+            var r = atlas.AddRegion(art.Name);
+            var (w, h) = made.whole[i];
+            var part = made.parts[i];
+            r.page = placeholder ? notReady : atlas.pages[it.page];
+            r.x = it.x;
+            r.y = it.y;
+            r.width = it.width;
+            r.height = it.height;
+            r.originalWidth = w;
+            r.originalHeight = h;
+            // offsets are from the picture's bottom-left; the trimmed part's place is from its top-left
+            r.offsetX = part?.X ?? 0;
+            r.offsetY = part == null ? 0 : h - (part.Y + part.Height);
+            r.rotate = it.rotated;
+            r.opaque = part?.Opaque ?? false;
+            regions[art.Name] = r;
         }
     }
 
@@ -281,7 +485,7 @@ public static class ArtLibrary
     public static Vector2 WorldSize(string name)
     {
         var r = FindRegion(name);
-        return r == null ? Vector2.Zero : new Vector2(r.width / r.pixelsPerUnit, r.height / r.pixelsPerUnit);
+        return r == null ? Vector2.Zero : new Vector2(r.originalWidth / r.pixelsPerUnit, r.originalHeight / r.pixelsPerUnit);
     }
 
     /// <summary>All drawings by group with their SVG paths (the art sheet uses them).</summary>

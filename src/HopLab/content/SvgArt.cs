@@ -69,6 +69,123 @@ internal sealed class SvgArt : IDisposable
     /// <summary>Draws the picture scaled into an RGBA8 straight-alpha buffer of the given size.</summary>
     public bool RasterizeInto(byte[] target, int pixelWidth, int pixelHeight)
     {
+        using var bitmap = Draw(pixelWidth, pixelHeight);
+        if (bitmap == null) return false;
+        // raylib blends straight alpha: convert while copying out
+        var unpremul = new SKImageInfo(pixelWidth, pixelHeight, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        unsafe
+        {
+            fixed (byte* p = target)
+                return bitmap.PeekPixels().ReadPixels(unpremul, (IntPtr)p, pixelWidth * 4, 0, 0);
+        }
+    }
+
+    /// <summary>
+    /// Draws the picture at the given size and keeps only the pixels inside its alpha bounds, with
+    /// a one-pixel clear margin where the picture has room for it (so filtering fades out at the
+    /// cut as it did at the picture's edge). Null when the drawing cannot be read.
+    /// </summary>
+    public TrimmedPixels? RasterizeTrimmed(int pixelWidth, int pixelHeight, int margin = 1)
+    {
+        using var bitmap = Draw(pixelWidth, pixelHeight);
+        if (bitmap == null) return null;
+        int x0 = pixelWidth, y0 = pixelHeight, x1 = -1, y1 = -1;
+        bool opaque = true;
+        unsafe
+        {
+            byte* px = (byte*)bitmap.GetPixels();
+            int stride = bitmap.RowBytes;
+            for (int y = 0; y < pixelHeight; y++)
+            {
+                byte* row = px + (long)y * stride;
+                int first = -1, last = -1;
+                for (int x = 0; x < pixelWidth; x++)
+                {
+                    byte a = row[x * 4 + 3];
+                    if (a != 255) opaque = false;
+                    if (a == 0) continue;
+                    if (first < 0) first = x;
+                    last = x;
+                }
+                if (first < 0) continue;
+                if (first < x0) x0 = first;
+                if (last > x1) x1 = last;
+                if (y < y0) y0 = y;
+                y1 = y;
+            }
+        }
+        if (x1 < 0)
+        {
+            // nothing drawn: one clear pixel stands for the picture
+            return new TrimmedPixels(new byte[4], 0, 0, 1, 1, false);
+        }
+        x0 = Math.Max(0, x0 - margin); y0 = Math.Max(0, y0 - margin);
+        x1 = Math.Min(pixelWidth - 1, x1 + margin); y1 = Math.Min(pixelHeight - 1, y1 + margin);
+        int w = x1 - x0 + 1, h = y1 - y0 + 1;
+        var rgba = new byte[w * h * 4];
+        var unpremul = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        unsafe
+        {
+            fixed (byte* p = rgba)
+                if (!bitmap.PeekPixels().ReadPixels(unpremul, (IntPtr)p, w * 4, x0, y0)) return null;
+        }
+        if (!opaque) BleedColour(rgba, w, h, margin);
+        return new TrimmedPixels(rgba, x0, y0, w, h, opaque);
+    }
+
+    /// <summary>
+    /// Gives clear pixels next to the drawing the colour of their drawn neighbours (still clear).
+    /// Straight alpha filters colour and alpha apart: a clear black neighbour would darken the
+    /// edge when sampled between texels or averaged into a mip level (a grey seam along the cut).
+    /// </summary>
+    internal static void BleedColour(byte[] rgba, int w, int h, int passes)
+    {
+        var coloured = new byte[w * h];
+        for (int i = 0; i < coloured.Length; i++) coloured[i] = rgba[i * 4 + 3] > 0 ? (byte)1 : (byte)0;
+        var fill = new List<(int at, int r, int g, int b)>();
+        for (int pass = 0; pass < passes; pass++)
+        {
+            fill.Clear();
+            for (int y = 0; y < h; y++)
+            {
+                for (int x = 0; x < w; x++)
+                {
+                    int at = y * w + x;
+                    if (coloured[at] != 0) continue;
+                    int r = 0, g = 0, b = 0, n = 0;
+                    for (int dy = -1; dy <= 1; dy++)
+                    {
+                        int yy = y + dy;
+                        if (yy < 0 || yy >= h) continue;
+                        for (int dx = -1; dx <= 1; dx++)
+                        {
+                            int xx = x + dx;
+                            if (xx < 0 || xx >= w || (dx == 0 && dy == 0)) continue;
+                            int k = yy * w + xx;
+                            if (coloured[k] == 0) continue;
+                            r += rgba[k * 4]; g += rgba[k * 4 + 1]; b += rgba[k * 4 + 2]; n++;
+                        }
+                    }
+                    if (n > 0) fill.Add((at, r / n, g / n, b / n));
+                }
+            }
+            if (fill.Count == 0) return;
+            foreach (var (at, r, g, b) in fill)
+            {
+                rgba[at * 4] = (byte)r; rgba[at * 4 + 1] = (byte)g; rgba[at * 4 + 2] = (byte)b;
+                coloured[at] = 1;
+            }
+        }
+    }
+
+    /// <summary>Forgets the parsed drawing (it is read again from the disk cache or the file when next drawn).</summary>
+    public void ReleasePicture()
+    {
+        lock (gate) { svg?.Dispose(); svg = null; cached?.Dispose(); cached = null; }
+    }
+
+    SKBitmap? Draw(int pixelWidth, int pixelHeight)
+    {
         SKPicture? picture;
         lock (gate)
         {
@@ -85,9 +202,9 @@ internal sealed class SvgArt : IDisposable
                 picture = svg.Picture;
             }
         }
-        if (picture == null) return false;
+        if (picture == null) return null;
         var info = new SKImageInfo(pixelWidth, pixelHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
+        var bitmap = new SKBitmap(info);
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
@@ -97,17 +214,11 @@ internal sealed class SvgArt : IDisposable
             canvas.Translate(-cull.Left, -cull.Top);
             lock (gate) canvas.DrawPicture(picture);
         }
-        // raylib blends straight alpha: convert while copying out
-        var unpremul = new SKImageInfo(pixelWidth, pixelHeight, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        unsafe
-        {
-            fixed (byte* p = target)
-                return bitmap.PeekPixels().ReadPixels(unpremul, (IntPtr)p, pixelWidth * 4, 0, 0);
-        }
+        return bitmap;
     }
 
-    public void Dispose()
-    {
-        lock (gate) { svg?.Dispose(); svg = null; cached?.Dispose(); cached = null; }
-    }
+    public void Dispose() => ReleasePicture();
 }
+
+/// <summary>The drawn part of a picture: RGBA8 straight alpha, and where it sits in the whole (pixels from the top-left).</summary>
+internal sealed record TrimmedPixels(byte[] Rgba, int X, int Y, int Width, int Height, bool Opaque);

@@ -211,6 +211,9 @@ public class GameCoinsController : GamesTouchableObject
         levelCoinsCollect++;
 
         var skeleton = coin.coinAnimation != null ? coin.coinAnimation.transform : coin.transform;
+        // what the coin goes back to in its pool once it has arrived
+        coin.levelLayer = skeleton.gameObject.layer;
+        coin.levelScale = coin.transform.localScale;
         HudScreen.SetLayer(skeleton, HudScreen.UiLayer);
         var main = Camera.main;
         var gui = HudScreen.GuiCamera;
@@ -224,13 +227,26 @@ public class GameCoinsController : GamesTouchableObject
 
         list_CollectCoins.Add(coin);
         Tween.MoveLocal(coin.gameObject, new Vector3(icon.X, 0f, icon.Z + FlightDepthOffset), 1f).AtSpeed(CollectFlySpeed)
-            .Ease(Ease.Linear).OnComplete(() => OnCollectCoinArrived(coin));
+            .Ease(Ease.Linear).OnComplete(coin.arrivedAtCounter ??= ArrivalOf(coin));
     }
 
+    // its own method: a lambda in AddCollectCoin would make the coin's closure at every pick-up
+    Action ArrivalOf(ParalaxItemCoin coin) => () => OnCollectCoinArrived(coin);
+
+    /// <summary>The coin is in the counter: back to its level's pool as it was there, or gone when it has none.</summary>
     void OnCollectCoinArrived(ParalaxItemCoin coin)
     {
         list_CollectCoins.Remove(coin);
-        Destroy(coin.gameObject);
+        var pool = coin.objectPool;
+        if (pool != null && pool.gameObject.activeInHierarchy)
+        {
+            coin.transform.SetParent(pool.transform, false);
+            coin.transform.localScale = coin.levelScale;
+            HudScreen.SetLayer(coin.coinAnimation != null ? coin.coinAnimation.transform : coin.transform, coin.levelLayer);
+            coin.OnHide();
+            pool.addObject(coin, coin.objectPrefabId);
+        }
+        else Destroy(coin.gameObject);
         SetTextUpdate();
     }
 

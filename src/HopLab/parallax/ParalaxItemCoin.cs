@@ -7,7 +7,7 @@ namespace HopLab.Parallax;
 
 /// <summary>
 /// A coin lying in the level. The character's touch collects it once: it leaves its layer, rings and
-/// is handed to the coin counter, which flies it into the HUD and destroys it.
+/// is handed to the coin counter, which flies it into the HUD and gives it back to its pool.
 /// </summary>
 public class ParalaxItemCoin : ParalaxItem
 {
@@ -21,6 +21,12 @@ public class ParalaxItemCoin : ParalaxItem
     public SkeletonAnimation? coinAnimation;
     /// <summary>Already collected: a second touch in the same moment must not count twice.</summary>
     public bool isGet;
+
+    /// <summary>Its layer and scale in the level, kept while it flies in the HUD.</summary>
+    internal int levelLayer;
+    internal Vector3 levelScale = Vector3.One;
+    /// <summary>The counter's end of its flight, made once per coin rather than per pick-up.</summary>
+    internal Action? arrivedAtCounter;
 
     public static readonly Prefab<ParalaxItemCoin> Template = Prefab.Create("ParalaxItemCoin", BuildCoin);
 

@@ -119,11 +119,14 @@ public class SpriteRenderControllier : Component
         float b = keep ? page.width / (float)current!.width / atlasSizeKoef : 1f;
         if (!(b > 0f) || !float.IsFinite(b)) b = 1f;
 
-        float drawnW = region.rotate ? region.originalHeight : region.originalWidth;
-        float drawnH = region.rotate ? region.originalWidth : region.originalHeight;
+        // the raw cut holds the packed (trimmed) pixels as they lie on the page; it lays out as the whole picture
+        float drawnW = region.packedWidth, drawnH = region.packedHeight;
         float h = drawnH / b;
         var rect = new Rect(region.x / b, (page.height - region.y) / b - h, drawnW / b, h);
-        selfSprite.sprite = Sprite.Create(texture, rect, new Vector2(0.5f, 0.5f), region.pixelsPerUnit / b, name);
+        var whole = region.rotate ? new Vector2(region.originalHeight, region.originalWidth) : new Vector2(region.originalWidth, region.originalHeight);
+        // turned 90° counter-clockwise, the upright offset (x, y) of the cut becomes (H - y - cut height, x)
+        var offset = region.rotate ? new Vector2(region.originalHeight - region.offsetY - region.height, region.offsetX) : new Vector2(region.offsetX, region.offsetY);
+        selfSprite.sprite = Sprite.Create(texture, rect, whole / b, offset / b, new Vector2(0.5f, 0.5f), region.pixelsPerUnit / b, name);
 
         isRotation = region.rotate;
         transform.localEulerAngles = new Vector3(0f, 0f, region.rotate ? -90f : 0f);

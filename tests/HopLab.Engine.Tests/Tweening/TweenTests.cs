@@ -105,4 +105,60 @@ public class TweenTests
         host.RunSeconds(0.2f);
         Assert.Equal(new Vector3(7, 2, 0), go.transform.position);
     }
+
+    [Fact]
+    public void AFinishedTweensObjectServesTheNextAndAHandleToTheOldOneGoesStale()
+    {
+        using var host = new EngineHost();
+        var go = new GameObject("pooled");
+        var first = Tween.Value(go, 0f, 1f, 0.1f);
+        var handle = first.Handle;
+        Assert.True(handle.IsAlive);
+        host.RunSeconds(0.3f);
+        Assert.False(handle.IsAlive);
+        float seen = -1f;
+        var second = Tween.Value(go, 0f, 1f, 1f).OnUpdate(v => seen = v);
+        Assert.Same(first, second); // the ended tween's object, reused
+        handle.Kill(); // a stale handle leaves the new tween alone
+        host.RunSeconds(0.5f);
+        Assert.True(second.Handle.IsAlive);
+        Assert.InRange(seen, 0.3f, 0.7f);
+    }
+
+    [Fact]
+    public void AReusedTweenStartsFromNothingOfItsLastUse()
+    {
+        using var host = new EngineHost();
+        var go = new GameObject("pooled");
+        int oldCompletions = 0;
+        Tween.Scale(go, new Vector3(2, 2, 1), 0.05f).Delay(0.01f).Loop(LoopType.None).Named("old").IgnoreTimeScale()
+            .OnComplete(() => oldCompletions++);
+        host.RunSeconds(0.2f);
+        Assert.Equal(1, oldCompletions);
+        go.transform.localPosition = Vector3.Zero;
+        Tween.MoveLocal(go, new Vector3(1, 0, 0), 0.2f);
+        Time.timeScale = 0f;
+        try { host.RunSeconds(0.3f); }
+        finally { Time.timeScale = 1f; }
+        Assert.Equal(Vector3.Zero, go.transform.localPosition); // not unscaled, as the old use was
+        Assert.False(Tween.IsRunning(go, "old"));
+        host.RunSeconds(0.3f);
+        Assert.Equal(1, oldCompletions);
+        Assert.Equal(1f, go.transform.localPosition.X, 4);
+    }
+
+    [Fact]
+    public void ATweenChainMakesNoGarbageOnceWarm()
+    {
+        using var host = new EngineHost();
+        var go = new GameObject("breathing");
+        Action? up = null, down = null;
+        up = () => Tween.Value(go, 1f, 1.1f, 0.05f).Ease(Ease.SineIn).OnComplete(down!);
+        down = () => Tween.Value(go, 1.1f, 1f, 0.05f).Ease(Ease.SineOut).OnComplete(up);
+        up();
+        host.RunSeconds(1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunSeconds(2f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

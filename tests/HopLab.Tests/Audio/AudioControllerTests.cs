@@ -61,7 +61,9 @@ public class AudioControllerTests
         Assert.InRange(starts[1] - starts[0], 0.98, 1.05);
         host.RunSeconds(1.1f);
         Assert.Empty(audio.listPlaySound);
-        Assert.Empty(audio.GetComponents<AudioSource>());
+        // the sources wait, silent, for the next sounds: two at most, none playing
+        Assert.InRange(audio.GetComponents<AudioSource>().Length, 0, 2);
+        Assert.DoesNotContain(audio.GetComponents<AudioSource>(), s => s.isPlaying || s.clip != null);
     }
 
     [Theory]
@@ -142,5 +144,44 @@ public class AudioControllerTests
         Assert.Equal(0f, Effect(audio, "Tests/Foundation/no_such_clip", callback: (_, e) => events.Add(e)));
         Assert.Empty(audio.listPlaySound);
         Assert.Empty(events);
+    }
+
+    [Fact]
+    public void PlayingSoundsOnceWarmMakesNoGarbageAndAReusedEntryStartsBlank()
+    {
+        using var host = new EngineHost();
+        var audio = AudioController.instance;
+        int heard = 0;
+        PlaySoundClass.actionSoundClass count = (_, e) => { if (e == AUDIO_EVENT.play_complete) heard++; };
+        void Round()
+        {
+            Effect(audio, HalfSecond, callback: count);
+            audio.Play(HalfSecond, 0.5f, 0.2f, false, AUDIO_TYPE.sound, SOUND_TYPE.PopUp_Close, VOICE_TYPE.NONE, MUSIC_TYPE.NONE, false, count);
+            Effect(audio, HalfSecond, queued: true, callback: count);
+            Effect(audio, HalfSecond, queued: true, callback: count);
+            Effect(audio, OneSecond, loop: true, type: SOUND_TYPE.PopUp_Video, callback: count);
+            host.RunSeconds(0.3f);
+            audio.FadeSoundOut(SOUND_TYPE.PopUp_Video, 0.1f);
+            host.RunSeconds(1.5f);
+        }
+        Round();
+        Round(); // pools, lists and tweens have their size now
+        Assert.Equal(10, heard);
+        Assert.Empty(audio.listPlaySound);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Round();
+        Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(20, heard);
+
+        // the entry that served the counted sounds serves this one: none of theirs is heard again
+        Effect(audio, HalfSecond);
+        var entry = audio.listPlaySound[0];
+        Assert.Null(entry.OnAudioSoundClass);
+        Assert.False(entry.isAddToStack || entry.isLoop);
+        host.RunSeconds(0.7f);
+        Assert.Equal(20, heard);
+        Assert.Empty(audio.listPlaySound);
     }
 }

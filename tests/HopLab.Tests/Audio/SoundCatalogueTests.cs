@@ -71,6 +71,30 @@ public class SoundCatalogueTests
         Assert.Equal(expected.Order(), SoundDefines.GetAllSoundStrs(type).Order());
     }
 
+    [Fact]
+    public void PathsMadeOnceDrawTheSameTakesAsTheNamesAndBuildNoStrings()
+    {
+        foreach (var type in Enum.GetValues<SOUND_TYPE>())
+        {
+            Random.InitState(77);
+            var names = Enumerable.Range(0, 20).Select(_ => SoundDefines.GetSoundStrByType(type)).ToArray();
+            Random.InitState(77);
+            var paths = Enumerable.Range(0, 20).Select(_ => SoundDefines.GetSoundPathByType(type, SoundLibrary.EffectsFolder)).ToArray();
+            Assert.Equal(names.Select(n => n == "" ? "" : SoundLibrary.EffectsFolder + n), paths);
+        }
+        foreach (var type in new[] { MUSIC_TYPE.Menu, MUSIC_TYPE.DressRoom, MUSIC_TYPE.SelectLevel, MUSIC_TYPE.Random, MUSIC_TYPE.NONE })
+        {
+            Random.InitState(78);
+            var names = Enumerable.Range(0, 20).Select(_ => SoundLibrary.MusicFolder + MusicDefine.GetMusicStrByType(type)).ToArray();
+            Random.InitState(78);
+            Assert.Equal(names, Enumerable.Range(0, 20).Select(_ => MusicDefine.GetMusicPathByType(type)).ToArray());
+        }
+        SoundDefines.GetSoundPathByType(SOUND_TYPE.MainMenu_Hello, SoundLibrary.EffectsFolder);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) SoundDefines.GetSoundPathByType(SOUND_TYPE.MainMenu_Hello, SoundLibrary.EffectsFolder);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData(MUSIC_TYPE.Menu, "Menu")]
     [InlineData(MUSIC_TYPE.DressRoom, "Dressroom")]

@@ -89,4 +89,89 @@ public class ArtPipelineTests
             Directory.Delete(root, true);
         }
     }
+
+    /// <summary>Two groups of drawings in a fresh folder: "first" with a small dot in a large clear picture, "later" with a full square.</summary>
+    static string TwoGroups()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "hoplab-art-" + Guid.NewGuid().ToString("N")[..8]);
+        var first = Path.Combine(root, "sprites", "first");
+        var later = Path.Combine(root, "sprites", "later");
+        Directory.CreateDirectory(first);
+        Directory.CreateDirectory(later);
+        File.WriteAllText(Path.Combine(first, "t_dot.svg"),
+            "<svg xmlns='http://www.w3.org/2000/svg' width='200' height='100' viewBox='0 0 200 100'><rect x='150' y='10' width='20' height='30' fill='#00ff00'/></svg>");
+        File.WriteAllText(Path.Combine(later, "t_square.svg"),
+            "<svg xmlns='http://www.w3.org/2000/svg' width='50' height='50' viewBox='0 0 50 50'><rect width='50' height='50' fill='#ff8000'/></svg>");
+        return root;
+    }
+
+    [Fact]
+    public void DrawingsAreTrimmedToWhatTheyDrawAndKeepTheWholePicturesSize()
+    {
+        var root = TwoGroups();
+        try
+        {
+            ArtLibrary.Load(root, 1f, true);
+            var r = ArtLibrary.FindRegion("t_dot")!;
+            // the 20 x 30 rectangle plus a clear pixel round it, placed where it sits in the 200 x 100 picture
+            Assert.Equal((22, 32), (r.width, r.height));
+            Assert.Equal((200, 100), (r.originalWidth, r.originalHeight));
+            Assert.Equal((149f, 59f), (r.offsetX, r.offsetY));
+            Assert.False(r.opaque);
+            Assert.True(ArtLibrary.FindRegion("t_square")!.opaque);
+            Assert.Equal(new Vector2(200f / 360f, 100f / 360f), ArtLibrary.WorldSize("t_dot") * 1f);
+            var sprite = ArtLibrary.GetSprite("t_dot")!;
+            Assert.Equal(new Vector2(200, 100), sprite.pixelSize);
+            // the clear pixels beside the drawing carry its colour, so filtering does not darken the cut
+            var page = r.page;
+            int at = ((r.y + 0) * page.width + r.x + 5) * 4;
+            Assert.Equal(0, page.pixels![at + 3]);
+            Assert.True(page.pixels[at + 1] > 200, "the clear margin holds the drawing's green");
+            Assert.True(page.releasePixelsOnUpload);
+        }
+        finally
+        {
+            ArtLibrary.Load(ArtLibrary.DefaultAssetsRoot(), 1f, false);
+            Directory.Delete(root, true);
+        }
+    }
+
+    [Fact]
+    public void InStagesTheFirstGroupsDrawAtOnceAndTheRestArriveAtAFrameStart()
+    {
+        var root = TwoGroups();
+        try
+        {
+            ArtLibrary.LoadInStages(root, 1f, new[] { "first" }, Array.Empty<string>());
+            var now = ArtLibrary.FindRegion("t_dot")!;
+            var later = ArtLibrary.FindRegion("t_square")!;
+            Assert.NotNull(now.page.pixels);
+            // a region waiting for its pixels already has its size, and draws nothing
+            Assert.Equal((50, 50), (later.originalWidth, later.originalHeight));
+            Assert.Null(later.page.pixels);
+            var sprite = ArtLibrary.GetSprite("t_square")!;
+            ArtLibrary.WaitUntilReady();
+            Assert.True(ArtLibrary.IsReady);
+            Assert.NotNull(sprite.texture.pixels); // the sprite made early follows its region
+            Assert.Equal(ArtLibrary.Pages.Count, ArtLibrary.Atlases.Sum(a => a.pages.Count));
+        }
+        finally
+        {
+            ArtLibrary.Load(ArtLibrary.DefaultAssetsRoot(), 1f, false);
+            Directory.Delete(root, true);
+        }
+    }
+
+    [Fact]
+    public void BleedingColoursOnlyClearPixelsNextToTheDrawing()
+    {
+        const int w = 5, h = 1;
+        var rgba = new byte[w * h * 4];
+        rgba[2 * 4] = 200; rgba[2 * 4 + 3] = 255; // one red pixel in the middle
+        SvgArt.BleedColour(rgba, w, h, 1);
+        Assert.Equal(200, rgba[1 * 4]);
+        Assert.Equal(200, rgba[3 * 4]);
+        Assert.Equal(0, rgba[1 * 4 + 3]); // still clear
+        Assert.Equal(0, rgba[0]); // two away: beyond one pass
+    }
 }

@@ -63,14 +63,15 @@ internal abstract class LevelScene<TRoot> : IDisposable where TRoot : LevelsMain
     /// <summary>Every request of a sound the audio controller took since the log was made, counted once each.</summary>
     public sealed class SoundLog
     {
-        readonly HashSet<PlaySoundClass> seen = new(ReferenceEqualityComparer.Instance);
+        // an entry serves request after request: a request is the entry and its use
+        readonly HashSet<(PlaySoundClass, int)> seen = new();
         public readonly List<SOUND_TYPE> played = new();
 
         /// <summary>Call after each step: entries leave the controller's list once they have played.</summary>
         public void Collect()
         {
             foreach (var p in AudioController.instance.listPlaySound)
-                if (seen.Add(p)) played.Add(p.selfSoundType);
+                if (seen.Add((p, p.use))) played.Add(p.selfSoundType);
         }
     }
 

@@ -56,7 +56,8 @@ internal sealed class MenuScene : IDisposable
     public sealed class SoundLog
     {
         readonly SOUND_TYPE type;
-        readonly HashSet<PlaySoundClass> seen = new(ReferenceEqualityComparer.Instance);
+        // an entry serves request after request: a request is the entry and its use
+        readonly HashSet<(PlaySoundClass, int)> seen = new();
         public SoundLog(SOUND_TYPE type) { this.type = type; }
 
         public int Count
@@ -64,7 +65,7 @@ internal sealed class MenuScene : IDisposable
             get
             {
                 foreach (var p in AudioController.instance.listPlaySound)
-                    if (p.selfSoundType == type) seen.Add(p);
+                    if (p.selfSoundType == type) seen.Add((p, p.use));
                 return seen.Count;
             }
         }

@@ -59,6 +59,38 @@ public class ParalaxItemCoinTests
     }
 
     [Fact]
+    public void ACoinThatReachedTheCounterGoesBackToItsPoolAsItWasInTheLevel()
+    {
+        using var s = new ParallaxScene();
+        ArtLibrary.Load(ArtLibrary.DefaultAssetsRoot(), 1f, false);
+        SoundLibrary.RegisterAll();
+        var counter = Object.Instantiate(GameCoinsTemplate.Counter);
+        counter.Init();
+        var (layer, coin) = CoinInView();
+        coin.transform.localScale = new Vector3(0.8f, 0.8f, 1f); // laid out for a narrow view
+        int levelLayer = coin.coinAnimation!.gameObject.layer;
+        Walker(ParalaxItemCoin.CharacterTag, coin.transform.position - new Vector3(0.3f, 0f, 0f));
+        s.Host.RunSeconds(0.5f, 0.02f);
+        Assert.Equal(HudScreen.UiLayer, coin.coinAnimation.gameObject.layer);
+        Assert.NotEqual(levelLayer, HudScreen.UiLayer);
+
+        s.Host.RunSeconds(3f, 0.02f); // the flight into the counter
+        Assert.Empty(counter.list_CollectCoins);
+        Assert.True(coin.IsAlive);
+        Assert.False(coin.gameObject.activeSelf);
+        Assert.Contains(coin, layer.List_ObjectArray[0]);
+        Assert.Same(layer.transform, coin.transform.parent);
+        Assert.Equal(levelLayer, coin.coinAnimation.gameObject.layer);
+        Assert.Equal(new Vector3(0.8f, 0.8f, 1f), coin.transform.localScale);
+
+        // the next coin the layer places is this one, ready to be picked up again
+        ParalaxItemCoin again;
+        do { layer.GenerateItem(); again = (ParalaxItemCoin)layer.list_ParalaxItem[^1]; } while (!ReferenceEquals(again, coin));
+        Assert.True(coin.gameObject.activeSelf);
+        Assert.False(coin.isGet);
+    }
+
+    [Fact]
     public void WithoutACounterACollectedCoinGoesBackToItsPoolReadyForTheNextUse()
     {
         using var s = new ParallaxScene();

@@ -63,7 +63,7 @@ internal sealed class StepSequencer
     {
         int frames = LoopFrames;
         var data = new float[frames * 2];
-        var send = ArrayPool<float>.Shared.Rent(frames);
+        var send = SynthScratch.Rent(frames);
         try
         {
             Array.Clear(send, 0, frames);
@@ -81,7 +81,7 @@ internal sealed class StepSequencer
         }
         finally
         {
-            ArrayPool<float>.Shared.Return(send);
+            SynthScratch.Return(send);
         }
         ClipFinisher.FinishLoop(data, 2, group);
         return data;

@@ -24,7 +24,7 @@ internal static class SynthCompressor
         int chunks = (frames + ChunkFrames - 1) / ChunkFrames;
         if (chunks == 1) { Stretch(x, channels, 0, frames, loop, thresholdDb, ratio, attack, release); return; }
         // every stretch listens to the untouched signal before it, so read from a copy
-        var dry = System.Buffers.ArrayPool<float>.Shared.Rent(x.Length);
+        var dry = SynthScratch.Rent(x.Length);
         try
         {
             x.CopyTo(dry, 0);
@@ -36,7 +36,7 @@ internal static class SynthCompressor
         }
         finally
         {
-            System.Buffers.ArrayPool<float>.Shared.Return(dry);
+            SynthScratch.Return(dry);
         }
     }
 

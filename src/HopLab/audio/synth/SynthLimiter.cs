@@ -17,7 +17,7 @@ internal static class SynthLimiter
     {
         int frames = x.Length / channels;
         if (frames == 0) return false;
-        var g = ArrayPool<float>.Shared.Rent(frames);
+        var g = SynthScratch.Rent(frames);
         try
         {
             bool any = false;
@@ -52,7 +52,7 @@ internal static class SynthLimiter
         }
         finally
         {
-            ArrayPool<float>.Shared.Return(g);
+            SynthScratch.Return(g);
         }
     }
 }

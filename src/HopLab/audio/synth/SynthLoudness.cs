@@ -22,14 +22,14 @@ internal static class SynthLoudness
         if (frames == 0) return double.NegativeInfinity;
         // K-weighted power per channel; the filters forget within a few hundredths of a second, so
         // long clips are weighed in stretches side by side, each first filled by the moments before it
-        var power = System.Buffers.ArrayPool<float>.Shared.Rent(channels * frames);
+        var power = SynthScratch.Rent(channels * frames);
         try
         {
             return Gated(x, channels, loop, frames, power);
         }
         finally
         {
-            System.Buffers.ArrayPool<float>.Shared.Return(power);
+            SynthScratch.Return(power);
         }
     }
 

@@ -48,7 +48,7 @@ internal sealed record SynthString : ISynthLayer
         float lowest = f0 * SynthMath.Semitones(MathF.Min(0f, Pitch?.Min ?? 0f));
         int size = 1;
         while (size < SynthMath.SampleRate / MathF.Max(lowest, 20f) + 4) size <<= 1;
-        var line = ArrayPool<float>.Shared.Rent(size);
+        var line = SynthScratch.Rent(size);
         try
         {
             Array.Clear(line, 0, size);
@@ -69,7 +69,7 @@ internal sealed record SynthString : ISynthLayer
             var (gl, gr) = target.Channels == 2 ? SynthPan.Gains(pan + Pan) : (1f, 1f);
             // the string rings well below its pluck's first burst: lift it to sit with the other voices
             float amp = 2f * gain * Gain * (0.35f + 0.65f * velocity);
-            var burstBuf = ArrayPool<float>.Shared.Rent(burst + pickDelay + Block);
+            var burstBuf = SynthScratch.Rent(burst + pickDelay + Block);
             for (int i = 0; i < burst; i++)
             {
                 ex += exciteLp * (rng.NextSigned() - ex);
@@ -128,11 +128,11 @@ internal sealed record SynthString : ISynthLayer
                 j = target.Add(j, x, gl, gr, send);
                 if (j < 0) break;
             }
-            ArrayPool<float>.Shared.Return(burstBuf);
+            SynthScratch.Return(burstBuf);
         }
         finally
         {
-            ArrayPool<float>.Shared.Return(line);
+            SynthScratch.Return(line);
         }
     }
 }

@@ -110,6 +110,8 @@ public class TevraPreloader : Component, IOnTevraAdsCreate
             yield return null;
         }
         SetAlpha(mh_fader, 1f);
+        // on a slow machine the game's art may still be drawing: the screen stays black until it is in place
+        while (!KitHost.IsContentReady()) yield return null;
         TevraSetting.GetLanguage();
         SceneManager.LoadScene(m_nextScene);
     }

@@ -101,11 +101,11 @@ public class BackKeyTests
         kit.Start(KitHarness.Settings());
         kit.Step((int)(MenuScene.StartTime * 60));
         var exitSound = 0;
-        var seen = new HashSet<PlaySoundClass>(ReferenceEqualityComparer.Instance);
+        var seen = new HashSet<(PlaySoundClass, int)>(); // entries serve request after request
         void Count()
         {
             foreach (var p in AudioController.instance.listPlaySound)
-                if (p.selfSoundType == SOUND_TYPE.MainMenu_Button_Exit && seen.Add(p)) exitSound++;
+                if (p.selfSoundType == SOUND_TYPE.MainMenu_Button_Exit && seen.Add((p, p.use))) exitSound++;
         }
 
         kit.Input.Tap(KeyCode.Escape);

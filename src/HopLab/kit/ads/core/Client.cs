@@ -64,8 +64,15 @@ public class Client : IClient, IOnClient
 
     public float BannerGetHeight()
     {
-        float pixels = 0f;
-        Call(nameof(BannerGetHeight), s => pixels = s.BannerGetHeight());
+        // asked every physics step by the levels' play areas: a plain call, no closure
+        if (mc_sdk == null) return 0f;
+        float pixels;
+        try { pixels = mc_sdk.BannerGetHeight(); }
+        catch (Exception ex)
+        {
+            Debug.LogException(ex, $"TevraAds: plug-in {nameof(BannerGetHeight)}");
+            return 0f;
+        }
         if (!float.IsFinite(pixels) || pixels <= 0f) return 0f;
         return pixels / Math.Max(1, Screen.height);
     }

@@ -37,4 +37,7 @@ public static class KitHost
 
     /// <summary>True while the program cannot save progress; the settings panel then tells the parent. False until the program says.</summary>
     public static Func<bool> IsSavingFailing { get; set; } = () => false;
+
+    /// <summary>True once the program's art is drawn and in place; the logo waits for it before handing over. True until the program says.</summary>
+    public static Func<bool> IsContentReady { get; set; } = () => true;
 }

@@ -105,10 +105,11 @@ public class CloseTests
     {
         using var server = new FakeServer(hang: false);
         var dir = DesktopProcess.TempDir("close-" + signal);
-        using var p = DesktopProcess.Start(new[] { "--screen", "Level_01_Jump", "--autoplay", "--ads-server", server.Url, "--data-dir", dir, "--seed", "4" }, window: true);
-        // the first frame, then the opening fade and a few seconds of climbing
-        WaitForLog(dir, "first frame shown", 60);
-        Thread.Sleep(6000);
+        using var p = DesktopProcess.Start(new[] { "--screen", "Level_01_Jump", "--autoplay", "--ads-server", server.Url, "--data-dir", dir, "--seed", "4",
+            "--log-level", "debug" }, window: true);
+        // the logo, the opening fade (slow on a loaded machine), then a few seconds of climbing
+        WaitForLog(dir, "level Level_01_Jump started", 90);
+        Thread.Sleep(5000);
         Assert.False(p.HasExited, "the game ended by itself");
         int before = SessionReports(server);
         var sw = Stopwatch.StartNew();

@@ -19,8 +19,10 @@ internal static class DesktopProcess
             if (display != null) return display;
             var own = Environment.GetEnvironmentVariable("HOPLAB_TEST_DISPLAY");
             if (!string.IsNullOrEmpty(own)) return display = own;
-            for (int n = 140 + Environment.ProcessId % 50; n < 260; n++)
+            // a busy machine can hold many displays (and the locks of killed ones): look through a wide range
+            for (int k = 0; k < 1000; k++)
             {
+                int n = 140 + (Environment.ProcessId + k) % 1000;
                 if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
                 var psi = new ProcessStartInfo("Xvfb") { ArgumentList = { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }, RedirectStandardError = true, RedirectStandardOutput = true };
                 Process p;

@@ -166,6 +166,7 @@ public class LevelsMainClass : GamesMainClass
     {
         isLevelStart = true;
         GameRun.Stats.levelStarts++;
+        Debug.LogDebug($"level {currentLevel} started");
         TutorialHandShow(Vector3.Zero, 0);
         var character = script_CharacterController;
         if (character != null && character.selfBodyCollider != null) character.selfBodyCollider.enabled = true;

@@ -11,6 +11,7 @@ var all = new Dictionary<string, Action>
     ["level01-stacking"] = Level01Stacking.Run,
     ["coins"] = CoinSaveBench.Run,
     ["level04"] = Level04Balance.Run,
+    ["level06"] = Level06Balance.Run,
     ["level03"] = Level03Balance.Run,
     ["level05"] = Level05Balance.Run,
     ["synth"] = SynthBench.Run,

@@ -180,6 +180,7 @@ public sealed class Animator : Component
         if (current < 0)
         {
             if (c.defaultIndex < 0) return false;
+            if (!everEntered) PrepareEvents(c);
             Enter(c.defaultIndex, null);
         }
         return current >= 0;
@@ -200,6 +201,19 @@ public sealed class Animator : Component
         }
         if (targets.Length != c.States.Count) Array.Resize(ref targets, c.States.Count);
         if (current >= c.States.Count) current = -1;
+    }
+
+    /// <summary>Resolves every clip event's method once, when the machine first starts, instead of at its first firing in play.</summary>
+    void PrepareEvents(AnimatorController c)
+    {
+        var states = c.States;
+        for (int i = 0; i < states.Count; i++)
+        {
+            var clip = states[i].Clip;
+            if (clip == null) continue;
+            var evs = clip.events;
+            for (int k = 0; k < evs.Count; k++) gameObject.PrepareMessage(evs[k].MethodName);
+        }
     }
 
     static Value Default(AnimatorParameter p) => new() { i = p.IntDefault, f = p.FloatDefault };

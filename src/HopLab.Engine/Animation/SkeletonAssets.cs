@@ -37,6 +37,9 @@ public static class SkeletonAssets
         Resources.Register(ProviderMarker, new object());
     }
 
+    // a base is loaded (and cached) like any skeleton, so every extension shares its bones
+    static SkeletonData? FindBase(string name) => Resources.Load<SkeletonData>(ResourcePrefix + name);
+
     static object? Provide(string path)
     {
         string name = path.Substring(ResourcePrefix.Length);
@@ -57,6 +60,6 @@ public static class SkeletonAssets
             Debug.LogWarning($"skeleton '{name}': cannot read {file} ({ex.GetType().Name})");
             return null;
         }
-        return SkeletonData.Load(name, text, pixelsPerUnit);
+        return SkeletonData.Load(name, text, pixelsPerUnit, FindBase);
     }
 }

@@ -13,10 +13,10 @@ public sealed class SkeletonData
     internal readonly SlotData[] slots;
     readonly Dictionary<string, BoneData> bonesByName = new(StringComparer.Ordinal);
     readonly Dictionary<string, SlotData> slotsByName = new(StringComparer.Ordinal);
-    readonly Dictionary<string, Skin> skins;
-    readonly Dictionary<string, EventData> events;
+    internal readonly Dictionary<string, Skin> skins;
+    internal readonly Dictionary<string, EventData> events;
     readonly Dictionary<string, Animation> animations;
-    readonly List<Animation> animationList;
+    internal readonly List<Animation> animationList;
     readonly HashSet<(string what, string name)> loggedNames = new();
 
     internal SkeletonData(string name, BoneData[] bones, SlotData[] slots, Dictionary<string, Skin> skins,
@@ -61,9 +61,10 @@ public sealed class SkeletonData
     /// <summary>
     /// Parses a skeleton file whose lengths are <paramref name="pixelsPerUnit"/> to a world unit.
     /// Malformed input (bad JSON, unknown references, bad numbers, negative or unordered times) gives
-    /// null and one warning naming the fault; it never throws.
+    /// null and one warning naming the fault; it never throws. A file naming a <c>base</c> skeleton
+    /// adds its events and animations to that skeleton's, which <paramref name="findBase"/> supplies.
     /// </summary>
-    public static SkeletonData? Load(string name, string json, float pixelsPerUnit)
+    public static SkeletonData? Load(string name, string json, float pixelsPerUnit, Func<string, SkeletonData?>? findBase = null)
     {
         name ??= "";
         if (!(pixelsPerUnit > 0f) || float.IsInfinity(pixelsPerUnit))
@@ -78,7 +79,7 @@ public sealed class SkeletonData
         }
         try
         {
-            return SkeletonJsonReader.Read(name, json, pixelsPerUnit);
+            return SkeletonJsonReader.Read(name, json, pixelsPerUnit, findBase);
         }
         catch (SkeletonFormatException ex)
         {

@@ -13,11 +13,13 @@ internal static class SkeletonJsonReader
         MaxDepth = 64,
     };
 
-    public static SkeletonData Read(string name, string json, float pixelsPerUnit)
+    public static SkeletonData Read(string name, string json, float pixelsPerUnit, Func<string, SkeletonData?>? findBase = null)
     {
         using var doc = JsonDocument.Parse(json, options);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw Fail("", "the file is not a JSON object");
+        string? baseName = String(root, "base", "");
+        if (baseName != null) return ReadExtension(name, root, baseName, pixelsPerUnit, findBase);
 
         float defaultMix = Number(root, "defaultMix", SkeletonData.StandardMix, "");
         if (defaultMix < 0f) throw Fail("defaultMix", "negative");
@@ -31,6 +33,39 @@ internal static class SkeletonJsonReader
         var events = ReadEvents(root);
         var animations = AnimationJsonReader.ReadAll(root, bonesByName, slotsByName, skins, events);
         return new SkeletonData(name, bones, slots, skins, events, animations, defaultMix, pixelsPerUnit);
+    }
+
+    /// <summary>
+    /// A file that adds animations (and their events) to another skeleton's bones, slots and skins,
+    /// so that a screen's own moves live beside the shared character instead of inside its file.
+    /// </summary>
+    static SkeletonData ReadExtension(string name, JsonElement root, string baseName, float pixelsPerUnit, Func<string, SkeletonData?>? findBase)
+    {
+        foreach (var own in new[] { "bones", "slots", "skins" })
+            if (root.TryGetProperty(own, out _)) throw Fail(own, "a file with a base adds animations and events only");
+        var b = (baseName.Length > 0 && baseName != name ? findBase?.Invoke(baseName) : null)
+            ?? throw Fail("base", $"no skeleton \"{baseName}\" to extend");
+        if (b.PixelsPerUnit != pixelsPerUnit) throw Fail("base", $"\"{baseName}\" was loaded at another scale");
+        float defaultMix = Number(root, "defaultMix", b.DefaultMix, "");
+        if (defaultMix < 0f) throw Fail("defaultMix", "negative");
+
+        var bonesByName = new Dictionary<string, BoneData>(StringComparer.Ordinal);
+        foreach (var bone in b.bones) bonesByName[bone.Name] = bone;
+        var slotsByName = new Dictionary<string, SlotData>(StringComparer.Ordinal);
+        foreach (var slot in b.slots) slotsByName[slot.Name] = slot;
+        var events = new Dictionary<string, EventData>(b.events, StringComparer.Ordinal);
+        foreach (var (eventName, data) in ReadEvents(root))
+        {
+            if (events.ContainsKey(eventName)) throw Fail("events." + eventName, $"already an event of \"{baseName}\"");
+            events.Add(eventName, data);
+        }
+        var animations = new List<Animation>(b.animationList);
+        foreach (var a in AnimationJsonReader.ReadAll(root, bonesByName, slotsByName, b.skins, events))
+        {
+            if (b.FindAnimation(a.Name) != null) throw Fail("animations." + a.Name, $"already an animation of \"{baseName}\"");
+            animations.Add(a);
+        }
+        return new SkeletonData(name, b.bones, b.slots, b.skins, events, animations, defaultMix, pixelsPerUnit);
     }
 
     internal static bool InSomeSkin(Dictionary<string, Skin> skins, int slotIndex, string attachment)

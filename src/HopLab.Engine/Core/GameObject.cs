@@ -161,6 +161,13 @@ public sealed class GameObject : Object
         ListPool<Component>.Return(snapshot);
     }
 
+    /// <summary>Finds the method of that name on every component now, so that its first SendMessage in play costs nothing.</summary>
+    public void PrepareMessage(string methodName)
+    {
+        if (isDestroyed || string.IsNullOrEmpty(methodName)) return;
+        foreach (var c in components) MessageTable.Has(c.GetType(), methodName);
+    }
+
     /// <summary>First active object with the tag, or null.</summary>
     public static GameObject? FindWithTag(string tag) => World.Current.FindWithTag(tag);
     public static GameObject? FindGameObjectWithTag(string tag) => World.Current.FindWithTag(tag);

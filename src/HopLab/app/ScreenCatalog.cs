@@ -3,6 +3,7 @@ using HopLab.Levels.Level02;
 using HopLab.Levels.Level03;
 using HopLab.Levels.Level04;
 using HopLab.Levels.Level05;
+using HopLab.Levels.Level06;
 using HopLab.Menu;
 using HopLab.Shell;
 using HopLab.Shell.Screens;
@@ -23,6 +24,7 @@ internal static class ScreenCatalog
         new(LEVEL_TYPE.Level_03_Road, Level03Template.Template),
         new(LEVEL_TYPE.Level_04_Rope, Level04Template.Template),
         new(LEVEL_TYPE.Level_05_Fly, Level05Template.Template),
+        new(LEVEL_TYPE.Level_06_Bubble, Level06Template.Template),
     };
 
     /// <summary>Names of the screens a host may start on.</summary>

@@ -257,4 +257,25 @@ public class AnimatorTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(anim.IsInState("idle"));
     }
+
+    [Fact]
+    public void AClipEventsFirstFiringAllocatesNothing()
+    {
+        using var host = new EngineHost();
+        var c = new AnimatorController("once")
+            .AddState("idle", new TransformClip("idle", true).Curve("", AnimatedProperty.PositionX, new Keyframe(0f, 0f), new Keyframe(1f, 1f)))
+            .AddState("blow", new TransformClip("blow", false).Curve("", AnimatedProperty.PositionX, new Keyframe(0f, 0f), new Keyframe(0.5f, 1f)).WithEvent(0.5f, "OnBlowComplete"));
+        c.AddTransition("idle", "blow").WhenTrigger("blow");
+        var (go, anim, rec) = Spawn(c);
+        host.Run(2, Frame);
+        go.SendMessage("OnNothing"); // the message list pool's first list, made once per thread
+        anim.SetTrigger("blow");
+        anim.UpdateAnimator(Frame);
+        anim.UpdateAnimator(Frame);
+        // the method was found when the machine started: the event itself is free
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) anim.UpdateAnimator(Frame);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, rec.blows);
+    }
 }

@@ -166,4 +166,87 @@ public class SkeletonDataTests
             dir.Delete(true);
         }
     }
+
+    const string Extension = """
+    {
+      "base": "fixture",
+      "events": { "puff": { "int": 2 } },
+      "animations": {
+        "blow": {
+          "bones": { "arm": { "rotate": [ { "time": 0, "angle": 0 }, { "time": 0.8, "angle": 30 } ] } },
+          "slots": { "eye": { "attachment": [ { "time": 0, "name": "eye_closed" } ] } },
+          "events": [ { "time": 0.4, "name": "puff" }, { "time": 0.8, "name": "hello" } ]
+        }
+      }
+    }
+    """;
+
+    [Fact]
+    public void AFileWithABaseAddsItsAnimationsToTheBaseSkeleton()
+    {
+        var fixture = SkeletonFixture.Data();
+        var data = SkeletonData.Load("fixture_more", Extension, SkeletonFixture.PixelsPerUnit, n => n == "fixture" ? fixture : null)!;
+        Assert.Equal("fixture_more", data.Name);
+        Assert.Same(fixture.Bones[2], data.FindBone("arm"));
+        Assert.Same(fixture.Slots[3], data.FindSlot("eye"));
+        Assert.NotNull(data.FindSkin("gold"));
+        Assert.NotNull(data.FindAnimation("move"));
+        var blow = data.FindAnimation("blow")!;
+        Assert.Equal(0.8f, blow.Duration);
+        Assert.Equal(new[] { "puff", "hello" }, blow.Events.Select(e => e.Name));
+        Assert.Equal(7, blow.Events[1].Int);
+        // the base itself is left as it was
+        Assert.Null(fixture.FindAnimation("blow"));
+
+        var sk = new Skeleton(data);
+        var state = new AnimationState(data);
+        state.SetAnimation(0, "blow", false);
+        state.Update(0.8f);
+        state.Apply(sk);
+        sk.UpdateWorldTransform();
+        Assert.Equal(120f, sk.FindBone("arm")!.WorldRotation, 3);
+        Assert.Equal("eye_closed", sk.FindSlot("eye")!.AttachmentName);
+    }
+
+    [Theory]
+    [InlineData("""{ "base": "nowhere", "animations": {} }""")]
+    [InlineData("""{ "base": "fixture_more", "animations": {} }""")]
+    [InlineData("""{ "base": "fixture", "bones": [ { "name": "root" } ] }""")]
+    [InlineData("""{ "base": "fixture", "skins": {} }""")]
+    [InlineData("""{ "base": "fixture", "animations": { "wave": {} } }""")]
+    [InlineData("""{ "base": "fixture", "events": { "hello": {} } }""")]
+    [InlineData("""{ "base": "fixture", "animations": { "a": { "bones": { "tail": { "rotate": [ { "time": 0 } ] } } } } }""")]
+    [InlineData("""{ "base": 12 }""")]
+    public void AnExtensionThatCannotJoinItsBaseLoadsAsNull(string json)
+    {
+        var fixture = SkeletonFixture.Data();
+        using var log = new SkeletonFixture.LogCapture();
+        Assert.Null(SkeletonData.Load("fixture_more", json, SkeletonFixture.PixelsPerUnit, n => n == "fixture" ? fixture : null));
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void TheProviderFindsTheBaseOfAnExtensionFile()
+    {
+        var dir = Directory.CreateTempSubdirectory("hoplab-skel");
+        string before = SkeletonAssets.Root;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir.FullName, "skeletons"));
+            File.WriteAllText(Path.Combine(dir.FullName, "skeletons", "fixture.json"), SkeletonFixture.Json);
+            File.WriteAllText(Path.Combine(dir.FullName, "skeletons", "fixture_more.json"), Extension);
+            SkeletonAssets.Root = dir.FullName;
+            using var host = new EngineHost();
+            var sa = new GameObject("frog").AddComponent<SkeletonAnimation>();
+            sa.skeletonName = "fixture_more";
+            Assert.True(sa.IsValid);
+            Assert.NotNull(sa.SkeletonData!.FindAnimation("blow"));
+            Assert.Same(Resources.Load<SkeletonData>("skeletons/fixture")!.Bones[0], sa.SkeletonData.Bones[0]);
+        }
+        finally
+        {
+            SkeletonAssets.Root = before;
+            dir.Delete(true);
+        }
+    }
 }

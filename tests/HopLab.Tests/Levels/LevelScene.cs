@@ -46,6 +46,8 @@ internal abstract class LevelScene<TRoot> : IDisposable where TRoot : LevelsMain
         SoundLibrary.RegisterAll();
     }
 
+    /// <summary>Where this scene's preferences are written.</summary>
+    public string PrefsDirectory => prefs;
     public TRoot Root => (TRoot)GamesMainTouchableController.instance!;
     public Camera Cam => Camera.main!;
     public Vector2 View => UsefulFeatures.CameraSize;

@@ -26,6 +26,8 @@ public sealed class FrogRig
     // ---------- options ----------
 
     public string name = "Frog";
+    /// <summary>The frog's skeleton file, or one that extends it with a screen's own animations.</summary>
+    public string skeletonName = SkeletonName;
     /// <summary>Size against the art (1 = 118 art px, 0.33 world units tall).</summary>
     public float scale = 1f;
     /// <summary>The bubble, the flight and its path; the dressing room and the menu go without.</summary>
@@ -78,7 +80,7 @@ public sealed class FrogRig
         skel.transform.localScale = new Vector3(s, s, 1f);
         skeletonObject = skel;
         var sa = skel.AddComponent<SkeletonAnimation>();
-        sa.skeletonName = SkeletonName;
+        sa.skeletonName = skeletonName;
         if (animatorController == null) sa.AnimationName = animationName;
         sa.Initialize(false);
         skeletonAnimation = sa;

@@ -1,6 +1,8 @@
 using HopLab.Keys;
+using HopLab.Levels.Level06;
 using HopLab.Tests.Levels.Level02;
 using HopLab.Tests.Levels.Level05;
+using HopLab.Tests.Levels.Level06;
 
 namespace HopLab.Tests.Keys;
 
@@ -45,5 +47,35 @@ public class KeyNewLevelTests
         if (pad) s.Sim.PadAxis(PadAxis.LeftX, 0f); else s.Sim.KeyUp(KeyCode.LeftArrow);
         s.Step(3);
         Assert.Equal(0f, s.Frog.curSpeedX);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheBubblesTurnStartsOnAPressAndCirclesArePoppedByJumpingTheAimAndPressing(bool pad)
+    {
+        using var s = new Level06Scene();
+        s.Start();
+        Assert.IsType<CursorScheme>(KeyPlay.Current!.Scheme);
+        if (pad) s.Sim.PadTap(PadButton.South); else s.Sim.Tap(KeyCode.Return);
+        s.Step(2);
+        Assert.NotEqual(Level_06_General.OBJECT_TYPE.NONE, s.Frog.CurrentObject);
+        s.RunUntil(() => s.Circles.list_Circle.Count > 0, 5f, "the circles");
+        int presses = 0;
+        s.RunUntil(() =>
+        {
+            foreach (var c in s.Circles.list_Circle)
+                if (c.IsShown && presses < 40)
+                {
+                    if (pad) s.Sim.PadTap(PadButton.RightShoulder); else s.Sim.Tap(KeyCode.Tab);
+                    s.Step();
+                    if (pad) s.Sim.PadTap(PadButton.South); else s.Sim.Tap(KeyCode.Return);
+                    s.Step(2);
+                    presses++;
+                    break;
+                }
+            return s.Circles.list_Circle.Count == 0;
+        }, 20f, "the end of the circles");
+        Assert.True(s.Circles.TouchCircleCount >= 5, $"only {s.Circles.TouchCircleCount} circles popped in {presses} presses");
     }
 }

@@ -21,7 +21,7 @@ public sealed class CommandLine
     public LogLevel LogLevel = LogLevel.Info;
     public bool Help, Version;
 
-    public const string Keys = "Keys: F11 or Alt+Enter fullscreen, F12 screenshot into the data folder, Escape = back, arrow keys page the dressing room.";
+    public const string Keys = "Keys: F11 or Alt+Enter fullscreen, F12 screenshot into the data folder, Escape = back, arrow keys page the dressing room. Arrows, Enter/Space, Tab and a gamepad play every screen and level (README: Keys and gamepad).";
 
     static readonly Option<(int W, int H)?> size = new("--size") { HelpName = "WxH", Description = "window size in pixels (default 1280x720)", CustomParser = ParseSize };
     static readonly Option<bool> fullscreen = Flag("--fullscreen", "start fullscreen (F11 or Alt+Enter toggles)");

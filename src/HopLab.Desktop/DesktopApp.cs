@@ -184,6 +184,7 @@ public static class DesktopApp
             Seed = o.Seed,
             PrefsDirectory = dataDir,
         });
+        HopLab.Keys.KeyPlay.Install();
         // nothing is shown to the child; an adult starting the game from a terminal reads this
         if (PlayerPrefs.SavesFailing) Console.Error.WriteLine($"HopLab: progress will not be saved: {PlayerPrefs.SaveProblem}");
         return host;

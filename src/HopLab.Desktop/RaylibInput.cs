@@ -8,6 +8,9 @@ public sealed class RaylibInput : IInputSource
     static readonly (KeyboardKey rl, KeyCode key)[] keys = BuildKeys();
     readonly Dictionary<int, System.Numerics.Vector2> fingers = new();
     readonly HashSet<int> seen = new();
+    readonly GamepadSlots pads = new();
+    readonly RaylibPadProbe probe = new();
+    static readonly Dictionary<KeyboardKey, KeyCode> keyOf = BuildKeyOf();
 
     public void Poll(InputState state)
     {
@@ -58,6 +61,14 @@ public sealed class RaylibInput : IInputSource
             if (Raylib.IsKeyPressed(rl)) state.keysPressed.Add(key);
             if (Raylib.IsKeyReleased(rl)) state.keysReleased.Add(key);
         }
+        // a key pressed and let go between two frames is missed by the key states; the press queue keeps it
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            if (!keyOf.TryGetValue((KeyboardKey)k, out var key) || state.keysPressed.Contains(key)) continue;
+            state.keysPressed.Add(key);
+            if (!state.keysHeld.Contains(key)) state.keysReleased.Add(key);
+        }
+        pads.Read(state.pad, probe);
         state.hasFocus = Raylib.IsWindowFocused();
         state.paused = Raylib.IsWindowMinimized();
     }
@@ -67,6 +78,50 @@ public sealed class RaylibInput : IInputSource
         if (Raylib.IsMouseButtonDown(b)) held |= 1 << bit;
         if (Raylib.IsMouseButtonPressed(b)) pressed |= 1 << bit;
         if (Raylib.IsMouseButtonReleased(b)) released |= 1 << bit;
+    }
+
+    static Dictionary<KeyboardKey, KeyCode> BuildKeyOf()
+    {
+        var d = new Dictionary<KeyboardKey, KeyCode>();
+        foreach (var (rl, key) in keys) d.TryAdd(rl, key);
+        return d;
+    }
+
+    /// <summary>Raylib's gamepads by slot, with the engine's names for the buttons.</summary>
+    sealed class RaylibPadProbe : GamepadSlots.IProbe
+    {
+        public bool Available(int slot) => Raylib.IsGamepadAvailable(slot);
+        public string Name(int slot) => Raylib.GetGamepadName_(slot) ?? "gamepad";
+        public bool Down(int slot, PadButton b) => b switch
+        {
+            PadButton.DpadUp => Raylib.IsGamepadButtonDown(slot, GamepadButton.LeftFaceUp),
+            PadButton.DpadRight => Raylib.IsGamepadButtonDown(slot, GamepadButton.LeftFaceRight),
+            PadButton.DpadDown => Raylib.IsGamepadButtonDown(slot, GamepadButton.LeftFaceDown),
+            PadButton.DpadLeft => Raylib.IsGamepadButtonDown(slot, GamepadButton.LeftFaceLeft),
+            PadButton.North => Raylib.IsGamepadButtonDown(slot, GamepadButton.RightFaceUp),
+            PadButton.East => Raylib.IsGamepadButtonDown(slot, GamepadButton.RightFaceRight),
+            PadButton.South => Raylib.IsGamepadButtonDown(slot, GamepadButton.RightFaceDown),
+            PadButton.West => Raylib.IsGamepadButtonDown(slot, GamepadButton.RightFaceLeft),
+            PadButton.LeftShoulder => Raylib.IsGamepadButtonDown(slot, GamepadButton.LeftTrigger1),
+            PadButton.LeftTrigger => Raylib.IsGamepadButtonDown(slot, GamepadButton.LeftTrigger2),
+            PadButton.RightShoulder => Raylib.IsGamepadButtonDown(slot, GamepadButton.RightTrigger1),
+            PadButton.RightTrigger => Raylib.IsGamepadButtonDown(slot, GamepadButton.RightTrigger2),
+            PadButton.Select => Raylib.IsGamepadButtonDown(slot, GamepadButton.MiddleLeft),
+            PadButton.Home => Raylib.IsGamepadButtonDown(slot, GamepadButton.Middle),
+            PadButton.Start => Raylib.IsGamepadButtonDown(slot, GamepadButton.MiddleRight),
+            PadButton.LeftStick => Raylib.IsGamepadButtonDown(slot, GamepadButton.LeftThumb),
+            PadButton.RightStick => Raylib.IsGamepadButtonDown(slot, GamepadButton.RightThumb),
+            _ => false,
+        };
+        public float Axis(int slot, PadAxis a) => Raylib.GetGamepadAxisMovement(slot, a switch
+        {
+            PadAxis.LeftX => GamepadAxis.LeftX,
+            PadAxis.LeftY => GamepadAxis.LeftY,
+            PadAxis.RightX => GamepadAxis.RightX,
+            PadAxis.RightY => GamepadAxis.RightY,
+            PadAxis.LeftTrigger => GamepadAxis.LeftTrigger,
+            _ => GamepadAxis.RightTrigger,
+        });
     }
 
     static (KeyboardKey, KeyCode)[] BuildKeys()

@@ -17,10 +17,10 @@ public class LayerRulesTests
 
     const string Shell = "HopLab.Shell", Screens = "HopLab.Shell.Screens", Input = "HopLab.TouchInput", Audio = "HopLab.Audio",
         Cameras = "HopLab.Cameras", Content = "HopLab.Content", Parallax = "HopLab.Parallax", Hud = "HopLab.Hud",
-        Popups = "HopLab.Popups", Menu = "HopLab.Menu", Levels = "HopLab.Levels", Dev = "HopLab.Dev", App = "HopLab.App",
+        Popups = "HopLab.Popups", Keys = "HopLab.Keys", Menu = "HopLab.Menu", Levels = "HopLab.Levels", Dev = "HopLab.Dev", App = "HopLab.App",
         Kit = "Tevra";
 
-    static readonly string[] GameNamespaces = { Shell, Input, Audio, Cameras, Content, Parallax, Hud, Popups, Menu, Levels, Dev, App };
+    static readonly string[] GameNamespaces = { Shell, Input, Audio, Cameras, Content, Parallax, Hud, Popups, Keys, Menu, Levels, Dev, App };
 
     /// <summary>Namespace (regular expression over the whole name) and what its types must not use.</summary>
     public static TheoryData<string, string[]> Rules => new()
@@ -32,6 +32,8 @@ public class LayerRulesTests
         { @"^HopLab\.(TouchInput|Audio|Cameras|Content)$", new[] { Screens, Parallax, Hud, Popups, Menu, Levels, Dev, App, Kit } },
         { @"^HopLab\.(Parallax|Hud|Popups)$", new[] { Menu, Levels, Dev, App } },
         { @"^HopLab\.Menu$", new[] { Levels, Dev, App } },
+        // keys and gamepad: every screen through the touches it already takes, no level, menu or tool of its own
+        { @"^HopLab\.Keys$", new[] { Menu, Levels, Dev, App } },
         { @"^HopLab\.Levels\..+$", new[] { Menu, Dev, App } },
         { @"^HopLab\.Dev$", new[] { App } },
         // the kit: the engine and itself only

@@ -71,6 +71,16 @@ public static class Input
     public static bool GetKeyUp(KeyCode key) => !consumed && state.keysReleased.Contains(key);
     public static bool anyKeyDown => !consumed && (state.keysPressed.Count > 0 || state.buttonsPressed != 0);
 
+    public static bool padConnected => state.pad.connected;
+    public static string padName => state.pad.name;
+    public static bool GetPadButton(PadButton b) => !consumed && (state.pad.held & GamepadState.Bit(b)) != 0;
+    public static bool GetPadButtonDown(PadButton b) => !consumed && (state.pad.pressed & GamepadState.Bit(b)) != 0;
+    public static bool GetPadButtonUp(PadButton b) => !consumed && (state.pad.released & GamepadState.Bit(b)) != 0;
+    public static float GetPadAxis(PadAxis a) => consumed ? 0f : state.pad.axes[(int)a];
+
+    /// <summary>Runs on every frame's snapshot right after the device is read (the game's keys and gamepad play).</summary>
+    public static IInputMapper? mapper { get; set; }
+
     internal static bool HasFocus => focus;
     /// <summary>The application is paused: its window minimised, or covered (<see cref="Application.isCovered"/>).</summary>
     internal static bool IsPaused => paused;
@@ -83,6 +93,11 @@ public static class Input
         state.ClearEdges();
         consumed = false;
         source?.Poll(state);
+        if (mapper != null)
+        {
+            try { mapper.Map(state); }
+            catch (Exception ex) { Debug.LogException(ex, "input mapper"); }
+        }
         SplitForLayer();
         devicePaused = state.paused;
         bool nowPaused = state.paused || Application.isCovered;
@@ -118,6 +133,8 @@ public static class Input
         state.buttonsReleased &= LeftButton;
         state.buttonsHeld &= LeftButton;
         state.scrollDelta = 0f;
+        state.pad.held = state.pad.pressed = state.pad.released = 0;
+        Array.Clear(state.pad.axes);
     }
 
     static void SplitMouse(IInputLayer l, bool all)
@@ -197,6 +214,9 @@ public static class Input
         state.ClearEdges();
         state.buttonsHeld = 0;
         state.keysHeld.Clear();
+        state.pad.Disconnect();
+        state.pad.ClearEdges();
+        mapper = null;
         state.mousePosition = Vector2.Zero;
         state.hasFocus = focus = true;
         state.paused = paused = devicePaused = false;

@@ -15,6 +15,10 @@ public sealed class InputSimulator : IInputSource
     readonly HashSet<KeyCode> keys = new();
     readonly Dictionary<int, Vector2> fingers = new();
     bool focus = true, paused;
+    bool padConnected;
+    string padName = "";
+    int padHeld;
+    readonly float[] padAxes = new float[GamepadState.AxisCount];
 
     public Vector2 MousePosition => mouse;
 
@@ -51,6 +55,42 @@ public sealed class InputSimulator : IInputSource
     public void KeyUp(KeyCode key) => Queue(s => { s.keysReleased.Add(key); keys.Remove(key); });
     public void Tap(KeyCode key) { KeyDown(key); KeyUp(key); }
 
+    /// <summary>A gamepad plugged in (or, with false, pulled out: what it held lifts).</summary>
+    public void PadConnect(bool connected = true, string name = "Test pad") => Queue(s =>
+    {
+        if (!connected)
+        {
+            s.pad.released |= padHeld;
+            padHeld = 0;
+            Array.Clear(padAxes);
+        }
+        padConnected = connected;
+        padName = connected ? name : "";
+    });
+
+    /// <summary>A pad button goes down (the pad is plugged in first if it is not).</summary>
+    public void PadDown(PadButton b) => Queue(s =>
+    {
+        if (!padConnected) { padConnected = true; padName = "Test pad"; }
+        s.pad.pressed |= GamepadState.Bit(b);
+        padHeld |= GamepadState.Bit(b);
+    });
+
+    public void PadUp(PadButton b) => Queue(s =>
+    {
+        s.pad.released |= GamepadState.Bit(b);
+        padHeld &= ~GamepadState.Bit(b);
+    });
+
+    public void PadTap(PadButton b) { PadDown(b); PadUp(b); }
+
+    /// <summary>A stick or trigger held at <paramref name="value"/> until set again.</summary>
+    public void PadAxis(PadAxis axis, float value) => Queue(_ =>
+    {
+        if (!padConnected) { padConnected = true; padName = "Test pad"; }
+        padAxes[(int)axis] = value;
+    });
+
     public void SetFocus(bool hasFocus) => Queue(_ => focus = hasFocus);
     public void SetPaused(bool isPaused) => Queue(_ => paused = isPaused);
 
@@ -84,5 +124,9 @@ public sealed class InputSimulator : IInputSource
         state.keysHeld.UnionWith(keys);
         state.hasFocus = focus;
         state.paused = paused;
+        state.pad.connected = padConnected;
+        state.pad.name = padName;
+        state.pad.held = padHeld;
+        Array.Copy(padAxes, state.pad.axes, GamepadState.AxisCount);
     }
 }

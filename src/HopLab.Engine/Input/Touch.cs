@@ -41,9 +41,11 @@ public sealed class InputState
     public bool hasFocus = true;
     public bool paused;
     public float scrollDelta;
+    public readonly GamepadState pad = new();
 
     public void ClearEdges()
     {
+        pad.ClearEdges();
         buttonsPressed = buttonsReleased = 0;
         keysPressed.Clear();
         keysReleased.Clear();

@@ -26,6 +26,7 @@ public static class GameScene
     internal static void Build(IReadOnlyList<GamesMainPrefab> templates, GamesMainPrefab? start, bool createAds)
     {
         DefineLayers();
+        Keys.KeyPlay.Install();
         var switcherGo = new GameObject("LevelPrefabController");
         var switcher = switcherGo.AddComponent(new LevelPrefabController { isCreateAds = createAds });
         switcher.list_GamesMainPrefabs.AddRange(templates);

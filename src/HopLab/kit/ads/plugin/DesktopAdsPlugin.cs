@@ -100,7 +100,7 @@ internal sealed class DesktopAdsPlugin : INativeAdsMain
                 (TevraTexts.Get(TextKeys.No), HouseArt.Orange, (int)EButtonResponse._NO) },
             code => context.Answer(() => callback.OnRateApp(code)),
             // a star to give, a play sign for "not now, go on playing", a cross for no
-            RateIcon, new[] { RateIcon, GoOnIcon, NoIcon });
+            RateIcon, new[] { RateIcon, GoOnIcon, NoIcon }, firstFocus: 1);
         context.Overlay.Add(rateDialog);
     });
 
@@ -116,7 +116,7 @@ internal sealed class DesktopAdsPlugin : INativeAdsMain
             new[] { (TevraTexts.Get(TextKeys.Yes), HouseArt.Orange, (int)EButtonResponse._YES), (TevraTexts.Get(TextKeys.No), HouseArt.Green, (int)EButtonResponse._NO) },
             code => context.Answer(() => callback.OnAppTryQuit(code)),
             // the door of the menu's exit for leaving, the play sign for staying
-            LeaveIcon, new[] { LeaveIcon, GoOnIcon });
+            LeaveIcon, new[] { LeaveIcon, GoOnIcon }, firstFocus: 1);
         context.Overlay.Add(quitDialog);
     }
 

@@ -160,6 +160,8 @@ internal sealed class HouseOverlay : Component, IInputLayer
         return new Vector2(s.X, s.Y);
     }
 
+    static readonly KeyCode[] DialogKeys = { KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.Tab, KeyCode.Return, KeyCode.Space };
+
     protected override void Update()
     {
         RefreshCover();
@@ -195,6 +197,13 @@ internal sealed class HouseOverlay : Component, IInputLayer
         {
             for (int i = views.Count - 1; i >= 0; i--)
                 if (i < views.Count && views[i].IsShown && views[i].OnBack()) break;
+        }
+        // the front view answers the other keys (a dialog's answers can be chosen without a mouse)
+        foreach (var key in DialogKeys)
+        {
+            if (!Input.GetLayerKeyDown(key)) continue;
+            for (int i = views.Count - 1; i >= 0; i--)
+                if (i < views.Count && views[i].IsShown && views[i].IsModal) { views[i].OnKey(key); break; }
         }
         float dt = Time.unscaledDeltaTime;
         bool windowPaused = Application.isWindowPaused;

@@ -45,6 +45,9 @@ internal abstract class HouseView
     /// <summary>The back key (Escape); true when the view used it.</summary>
     public virtual bool OnBack() => false;
 
+    /// <summary>A key (or the pad's, as keys) while this view is the front one; true when it used it.</summary>
+    public virtual bool OnKey(KeyCode key) => false;
+
     public IReadOnlyList<HouseButton> Buttons => buttons;
 
     /// <summary>An overlay point in the view's own coordinates.</summary>

@@ -330,6 +330,30 @@ public class DesktopPluginTests
         Assert.False(dialog.IsOpen);
     }
 
+    [Theory]
+    [InlineData(new[] { KeyCode.Return }, false)] // the first key only shows the choice
+    [InlineData(new[] { KeyCode.RightArrow, KeyCode.Return }, false)] // shown on staying
+    [InlineData(new[] { KeyCode.RightArrow, KeyCode.LeftArrow, KeyCode.Return }, true)]
+    [InlineData(new[] { KeyCode.Tab, KeyCode.LeftArrow, KeyCode.Space }, true)]
+    [InlineData(new[] { KeyCode.LeftArrow, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.Return }, false)]
+    public void TheQuitDialogIsAnsweredByKeysWithoutAMouse(KeyCode[] keys, bool quits)
+    {
+        var (kit, bridge) = Desktop();
+        using var _ = kit;
+        TevraAds._get!.AppQuitTry();
+        kit.Step();
+        var dialog = bridge.MainObject!.QuitDialog!;
+        foreach (var key in keys)
+        {
+            kit.Input.Tap(key);
+            kit.Step();
+        }
+        kit.StepUntil(() => Application.IsQuitRequested, quits ? 10 : 0.3);
+        Assert.Equal(quits, Application.IsQuitRequested);
+        // without a press on an answer the question stays up
+        Assert.Equal(keys.Length == 1, dialog.IsOpen);
+    }
+
     [Fact]
     public void TheClientIdStaysTheSameForTheInstallation()
     {

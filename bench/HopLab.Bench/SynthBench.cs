@@ -29,7 +29,7 @@ public static class SynthBench
         long music = 0, effects = 0;
         foreach (var (path, take) in SoundLibrary.PreparationOrder)
         {
-            long bytes = SoundLibrary.GetTake(path, take)!.Data.Length * sizeof(float);
+            long bytes = SoundLibrary.GetTake(path, take)!.Pcm.Length * sizeof(short);
             if (path.StartsWith(SoundLibrary.MusicFolder, StringComparison.Ordinal)) music += bytes;
             else effects += bytes;
         }

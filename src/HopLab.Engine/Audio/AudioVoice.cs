@@ -50,10 +50,11 @@ internal struct AudioVoice
             position %= len;
         }
 
-        float g = gain, dg = (targetGain - g) / (frames - o);
+        // the clip's 16-bit samples come to -1..1 through the gain
+        float g = gain * AudioClip.PcmScale, dg = (targetGain - gain) / (frames - o) * AudioClip.PcmScale;
         gain = targetGain;
         long step = StepFor(c, pitch);
-        var data = c.Data;
+        var data = c.Pcm;
         bool mono = c.channels == 1;
 
         while (o < frames)

@@ -15,6 +15,16 @@ public static class Wav
         return bytes;
     }
 
+    /// <summary>16-bit PCM bytes of interleaved 16-bit samples.</summary>
+    public static byte[] Write(ReadOnlySpan<short> samples, int channels, int frequency)
+    {
+        var bytes = new byte[44 + samples.Length * 2];
+        WriteHeader(bytes, samples.Length * 2, channels, frequency);
+        for (int i = 0; i < samples.Length; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(44 + i * 2), samples[i]);
+        return bytes;
+    }
+
     public static short ToPcm16(float v)
     {
         if (float.IsNaN(v)) return 0;
@@ -59,19 +69,19 @@ public static class Wav
             {
                 if (channels is < 1 or > 2 || rate <= 0) return null;
                 var d = b.Slice(body, size);
-                float[] samples;
                 if (format == 1 && bits == 16)
                 {
-                    samples = new float[d.Length / 2 / channels * channels];
-                    for (int i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(d[(i * 2)..]) / 32768f;
+                    var pcm = new short[d.Length / 2 / channels * channels];
+                    for (int i = 0; i < pcm.Length; i++) pcm[i] = BinaryPrimitives.ReadInt16LittleEndian(d[(i * 2)..]);
+                    return AudioClip.CreatePcm(name, pcm, channels, rate);
                 }
-                else if (format == 3 && bits == 32)
+                if (format == 3 && bits == 32)
                 {
-                    samples = new float[d.Length / 4 / channels * channels];
+                    var samples = new float[d.Length / 4 / channels * channels];
                     for (int i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadSingleLittleEndian(d[(i * 4)..]);
+                    return AudioClip.Create(name, samples, channels, rate);
                 }
-                else return null;
-                return AudioClip.Create(name, samples, channels, rate);
+                return null;
             }
             pos = body + size + (size & 1);
         }

@@ -4,6 +4,9 @@ namespace HopLab.Engine.Tests.Audio;
 
 public class AudioMixerTests
 {
+    /// <summary>Clips hold 16-bit samples: a value comes back within this of what it was made from.</summary>
+    const float Pcm = 1e-4f;
+
     const float Frame = 1f / 60f;
     readonly AudioCapture capture = new();
 
@@ -36,7 +39,7 @@ public class AudioMixerTests
         Assert.Equal(735, capture.Frames);
         for (int i = 0; i < capture.Frames; i++)
         {
-            float expected = a.Data[i] + 0.8f * b.Data[i];
+            float expected = a.Sample(i) + 0.8f * b.Sample(i);
             Assert.Equal(expected, capture.Left(i), 5);
             Assert.Equal(capture.Left(i), capture.Right(i));
         }
@@ -50,8 +53,8 @@ public class AudioMixerTests
         for (int i = 0; i < 100; i++) { data[2 * i] = 0.2f; data[2 * i + 1] = -0.4f; }
         TestClips.Source(AudioClip.Create("stereo", data, 2)).Play();
         host.Step(Frame);
-        Assert.Equal(0.2f, capture.Left(50), 6);
-        Assert.Equal(-0.4f, capture.Right(50), 6);
+        Assert.Equal(0.2f, capture.Left(50), Pcm);
+        Assert.Equal(-0.4f, capture.Right(50), Pcm);
         Assert.Equal(0f, capture.Left(100));
     }
 
@@ -64,7 +67,7 @@ public class AudioMixerTests
         source.Play();
         for (int i = 0; i < 190; i++) host.Step(Frame);
 
-        for (int k = 0; k < capture.Frames; k++) Assert.Equal(clip.Data[k % 1000], capture.Left(k));
+        for (int k = 0; k < capture.Frames; k++) Assert.Equal(clip.Sample(k % 1000), capture.Left(k));
         Assert.True(source.isPlaying);
         Assert.Equal(capture.Frames % 1000, source.timeSamples);
     }
@@ -85,7 +88,7 @@ public class AudioMixerTests
         for (int i = 0; i < 120; i++) host.Step(Frame);
 
         float own = 0f;
-        for (int i = 0; i < frames; i++) own = MathF.Max(own, MathF.Abs(clip.Data[(i + 1) % frames] - clip.Data[i]));
+        for (int i = 0; i < frames; i++) own = MathF.Max(own, MathF.Abs(clip.Sample((i + 1) % frames) - clip.Sample(i)));
         float allowed = own * MathF.Max(1f, pitch * rate / (float)AudioSettings.SampleRate) * 1.01f + 1e-6f;
         float worst = 0f;
         for (int k = 1; k < capture.Frames; k++) worst = MathF.Max(worst, MathF.Abs(capture.Left(k) - capture.Left(k - 1)));
@@ -113,7 +116,7 @@ public class AudioMixerTests
         }
         host.Step(Frame);
         Assert.False(source.isPlaying);
-        Assert.Equal(0.5f, capture.Left(clipFrames - 1));
+        Assert.Equal(0.5f, capture.Left(clipFrames - 1), Pcm);
         if (capture.Frames > clipFrames) Assert.Equal(0f, capture.Left(clipFrames));
         Assert.Equal(0f, source.time);
     }
@@ -155,8 +158,8 @@ public class AudioMixerTests
         Assert.Equal(new[] { clip }, starts);
         Assert.False(source.isPlaying);
         Assert.Equal(0f, capture.Left(11024));
-        Assert.Equal(0.5f, capture.Left(11025));
-        Assert.Equal(0.5f, capture.Left(11025 + 4409));
+        Assert.Equal(0.5f, capture.Left(11025), Pcm);
+        Assert.Equal(0.5f, capture.Left(11025 + 4409), Pcm);
         Assert.Equal(0f, capture.Left(11025 + 4410));
     }
 
@@ -184,9 +187,9 @@ public class AudioMixerTests
         source.PlayOneShot(clip, 0.5f);
         host.Step(Frame);
 
-        Assert.Equal(0.3f, capture.Left(100), 6);
-        Assert.Equal(0.45f, capture.Left(800), 6); // first at 0.3 and the second at 0.15
-        Assert.Equal(0.15f, capture.Left(1200), 6);
+        Assert.Equal(0.3f, capture.Left(100), Pcm);
+        Assert.Equal(0.45f, capture.Left(800), Pcm); // first at 0.3 and the second at 0.15
+        Assert.Equal(0.15f, capture.Left(1200), Pcm);
         Assert.True(source.isPlaying);
         host.Step(Frame);
         Assert.False(source.isPlaying);
@@ -265,7 +268,7 @@ public class AudioMixerTests
             Assert.InRange(capture.Left(k), SoftLimiter.Knee, 1f);
             if (k == 0) continue;
             float dIn = 0f;
-            foreach (var c in clips) dIn += c.Data[k] - c.Data[k - 1];
+            foreach (var c in clips) dIn += c.Sample(k) - c.Sample(k - 1);
             worstIn = MathF.Max(worstIn, MathF.Abs(dIn));
             worstOut = MathF.Max(worstOut, MathF.Abs(capture.Left(k) - capture.Left(k - 1)));
         }
@@ -292,14 +295,14 @@ public class AudioMixerTests
         capture.Clear();
         host.Step(Frame);
         Assert.Equal(heldAt, game.timeSamples);
-        Assert.Equal(0.25f, capture.Left(100));
+        Assert.Equal(0.25f, capture.Left(100), Pcm);
 
         AudioListener.pause = false;
         AudioListener.volume = 0.5f;
         host.Step(Frame); // the master volume ramps over this frame
         capture.Clear();
         host.Step(Frame);
-        Assert.Equal(0.5f * (0.25f + 0.5f * (heldAt + 735) / 44100f), capture.Left(0), 5);
+        Assert.Equal(0.5f * (0.25f + 0.5f * (heldAt + 735) / 44100f), capture.Left(0), Pcm);
     }
 
     [Fact]
@@ -311,7 +314,7 @@ public class AudioMixerTests
         source.timeSamples = 500;
         source.Play();
         host.Step(Frame);
-        Assert.Equal(clip.Data[500], capture.Left(0));
+        Assert.Equal(clip.Sample(500), capture.Left(0));
         Assert.Equal(500 + 735, source.timeSamples);
 
         source.Pause();
@@ -322,7 +325,7 @@ public class AudioMixerTests
         source.time = 0.1f;
         capture.Clear();
         host.Step(Frame);
-        Assert.Equal(clip.Data[4410], capture.Left(0));
+        Assert.Equal(clip.Sample(4410), capture.Left(0));
 
         source.Stop();
         Assert.Equal(0, source.timeSamples);

@@ -27,9 +27,9 @@ public sealed class WavRecorderTests : IDisposable
         Assert.Equal(2, clip.channels);
         Assert.Equal(AudioSettings.SampleRate, clip.frequency);
         Assert.Equal(22050, clip.samples);
-        Assert.Equal(0.25f, clip.Data[2 * 100], 3);
-        Assert.Equal(0.25f, clip.Data[2 * 4409 + 1], 3);
-        Assert.Equal(0f, clip.Data[2 * 4410]);
+        Assert.Equal(0.25f, clip.Sample(2 * 100), 3);
+        Assert.Equal(0.25f, clip.Sample(2 * 4409 + 1), 3);
+        Assert.Equal(0f, clip.Sample(2 * 4410));
         Assert.False(recorder.IsReady);
     }
 
@@ -49,6 +49,6 @@ public sealed class WavRecorderTests : IDisposable
         var clip = AudioClip.FromWav("live", bytes);
         Assert.NotNull(clip);
         Assert.True(clip.samples >= AudioSettings.SampleRate, "a killed run keeps at least the last second's header");
-        Assert.Equal(-0.5f, clip.Data[0], 3);
+        Assert.Equal(-0.5f, clip.Sample(0), 3);
     }
 }

@@ -8,7 +8,7 @@ sealed class ClipStats
     public ClipStats(AudioClip clip)
     {
         Clip = clip;
-        var d = clip.Data;
+        var d = clip.ToFloats();
         double sum = 0, sq = 0;
         float peak = 0f;
         foreach (float v in d)
@@ -29,7 +29,7 @@ sealed class ClipStats
     public double PeakDb { get; }
     public double RmsDb { get; }
 
-    public float Sample(int frame, int channel) => Clip.Data[frame * Clip.channels + channel];
+    public float Sample(int frame, int channel) => Clip.Sample(frame * Clip.channels + channel);
 
     /// <summary>
     /// Mean size of one sample's step in the 20 ms either side of the loop point: what "no jump"

@@ -15,7 +15,7 @@ public class SoundLevelTests
                 yield return (path, t, SoundLibrary.GetTake(path, t)!);
     }
 
-    static double Loudness(AudioClip clip, string path) => SynthLoudness.Measure(clip.Data.ToArray(), clip.channels, SoundLibrary.IsLoop(path));
+    static double Loudness(AudioClip clip, string path) => SynthLoudness.Measure(clip.ToFloats(), clip.channels, SoundLibrary.IsLoop(path));
 
     [Fact]
     public void EveryTakeSitsAtItsGroupsLoudnessUnderItsCeilingWithoutDc()

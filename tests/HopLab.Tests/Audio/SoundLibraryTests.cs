@@ -120,8 +120,8 @@ public class SoundLibraryTests
     public void SynthesisIsRepeatable(string path)
     {
         // music renders its bars on several threads at once: the result must not depend on timing
-        var a = SoundLibrary.Synthesise(path).Data.ToArray();
-        var b = SoundLibrary.Synthesise(path).Data.ToArray();
+        var a = SoundLibrary.Synthesise(path).ToFloats();
+        var b = SoundLibrary.Synthesise(path).ToFloats();
         Assert.Equal(a, b);
     }
 
@@ -136,13 +136,13 @@ public class SoundLibraryTests
             {
                 var a = SoundLibrary.Get(SoundLibrary.EffectsFolder + variants[i - 1])!;
                 var b = SoundLibrary.Get(SoundLibrary.EffectsFolder + variants[i])!;
-                Assert.True(a.samples != b.samples || !a.Data.SequenceEqual(b.Data), $"{variants[i - 1]} and {variants[i]} are the same");
+                Assert.True(a.samples != b.samples || !a.Pcm.SequenceEqual(b.Pcm), $"{variants[i - 1]} and {variants[i]} are the same");
             }
             foreach (var name in variants)
             {
                 string path = SoundLibrary.EffectsFolder + name;
                 for (int t = 1; t < SoundLibrary.TakeCount(path); t++)
-                    Assert.False(SoundLibrary.GetTake(path, 0)!.Data.SequenceEqual(SoundLibrary.GetTake(path, t)!.Data), $"{name} take {t} is take 0");
+                    Assert.False(SoundLibrary.GetTake(path, 0)!.Pcm.SequenceEqual(SoundLibrary.GetTake(path, t)!.Pcm), $"{name} take {t} is take 0");
             }
         }
     }
@@ -171,10 +171,10 @@ public class SoundLibraryTests
     public void ClipsMadeOnManyThreadsAtOnceAreTheClipsMadeAlone()
     {
         string[] paths = ["Sounds/Music/Menu", "Sounds/Effects/Level_01/Level_01_JumpBatute", "Sounds/Effects/Frog/Frog_Jump", "Sounds/Effects/Level_03/Level_03_Car"];
-        var alone = paths.Select(p => SoundLibrary.Synthesise(p, 1 % SoundLibrary.TakeCount(p)).Data.ToArray()).ToArray();
+        var alone = paths.Select(p => SoundLibrary.Synthesise(p, 1 % SoundLibrary.TakeCount(p)).ToFloats()).ToArray();
         var together = new float[paths.Length * 3][];
         Parallel.For(0, together.Length, new ParallelOptions { MaxDegreeOfParallelism = 8 },
-            i => together[i] = SoundLibrary.Synthesise(paths[i % paths.Length], 1 % SoundLibrary.TakeCount(paths[i % paths.Length])).Data.ToArray());
+            i => together[i] = SoundLibrary.Synthesise(paths[i % paths.Length], 1 % SoundLibrary.TakeCount(paths[i % paths.Length])).ToFloats());
         for (int i = 0; i < together.Length; i++) Assert.Equal(alone[i % paths.Length], together[i]);
     }
 }

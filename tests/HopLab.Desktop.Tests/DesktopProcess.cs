@@ -86,4 +86,37 @@ internal static class DesktopProcess
         Directory.CreateDirectory(dir);
         return dir;
     }
+
+    /// <summary>Runs xdotool on the test display (to resize, focus or type into a window as a user would); its output.</summary>
+    public static string Xdo(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = Display();
+        Process p;
+        try { p = Process.Start(psi)!; }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            throw new InvalidOperationException("xdotool is not installed; the window tests need it (./test.sh installs it)");
+        }
+        using (p)
+        {
+            string o = p.StandardOutput.ReadToEnd();
+            p.WaitForExit();
+            return o.Trim();
+        }
+    }
+
+    /// <summary>The window of a game process, waited for up to 5 s.</summary>
+    public static string WindowOf(Process game)
+    {
+        string window = "";
+        for (int i = 0; i < 50 && window.Length == 0; i++)
+        {
+            window = Xdo("search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0];
+            if (window.Length == 0) Thread.Sleep(100);
+        }
+        Assert.False(string.IsNullOrEmpty(window), "the game's window was not found");
+        return window;
+    }
 }

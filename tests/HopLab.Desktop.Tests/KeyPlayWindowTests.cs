@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Text.Json;
 
 namespace HopLab.Desktop.Tests;
@@ -10,25 +9,6 @@ namespace HopLab.Desktop.Tests;
 /// </summary>
 public class KeyPlayWindowTests
 {
-    static string Xdo(params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = DesktopProcess.Display();
-        Process p;
-        try { p = Process.Start(psi)!; }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            throw new InvalidOperationException("xdotool is not installed; the window tests need it (./test.sh installs it)");
-        }
-        using (p)
-        {
-            string o = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            return o.Trim();
-        }
-    }
-
     [Fact]
     public void TheRoadIsPlayedByKeyPressesAlone()
     {
@@ -40,23 +20,17 @@ public class KeyPlayWindowTests
         using var p = DesktopProcess.Start(new[] { "--screen", "Level_03_Road", "--no-ads", "--size", "1280x720", "--data-dir", dir, "--frames", "1500" }, window: true);
         CloseTests.WaitForLog(dir, "first frame shown", 60);
         Thread.Sleep(4500); // the opening fade, then the level starts
-        string window = "";
-        for (int i = 0; i < 50 && window.Length == 0; i++)
-        {
-            window = Xdo("search", "--pid", p.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
-            if (window.Length == 0) Thread.Sleep(100);
-        }
-        Assert.False(string.IsNullOrEmpty(window), "the game's window was not found");
-        Xdo("windowfocus", "--sync", window);
+        string window = DesktopProcess.WindowOf(p);
+        DesktopProcess.Xdo("windowfocus", "--sync", window);
         // quick presses, down and up between two frames: the game must not miss them
         foreach (var key in new[] { "Return", "Down", "Left", "Return" })
         {
-            Xdo("key", key);
+            DesktopProcess.Xdo("key", key);
             Thread.Sleep(900); // a hop lasts 0.55 s; a press during one is dropped, as a finger's is
         }
-        Xdo("keydown", "F12");
+        DesktopProcess.Xdo("keydown", "F12");
         Thread.Sleep(400);
-        Xdo("keyup", "F12");
+        DesktopProcess.Xdo("keyup", "F12");
         Thread.Sleep(1000);
         foreach (var f in Directory.GetFiles(dir, "screenshot-*.png")) File.Copy(f, Path.Combine(shots, "road-after-keys.png"), true);
 

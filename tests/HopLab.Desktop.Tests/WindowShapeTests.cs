@@ -9,32 +9,13 @@ namespace HopLab.Desktop.Tests;
 /// </summary>
 public class WindowShapeTests
 {
-    static string Xdo(params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = DesktopProcess.Display();
-        Process p;
-        try { p = Process.Start(psi)!; }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            throw new InvalidOperationException("xdotool is not installed; the window tests need it (./test.sh installs it)");
-        }
-        using (p)
-        {
-            string o = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            return o.Trim();
-        }
-    }
-
     /// <summary>A key held long enough for a frame to see it, even a slow one (the art is rasterised again after a resize).</summary>
     static void Key(string window, string key)
     {
-        Xdo("windowfocus", "--sync", window);
-        Xdo("keydown", key);
+        DesktopProcess.Xdo("windowfocus", "--sync", window);
+        DesktopProcess.Xdo("keydown", key);
         Thread.Sleep(400);
-        Xdo("keyup", key);
+        DesktopProcess.Xdo("keyup", key);
     }
 
     /// <summary>The game's own screenshot (F12) of what the window shows now.</summary>
@@ -98,13 +79,7 @@ public class WindowShapeTests
         {
             CloseTests.WaitForLog(dir, "first frame shown", 60);
             Thread.Sleep(3000);
-            string window = "";
-            for (int i = 0; i < 50 && window.Length == 0; i++)
-            {
-                window = Xdo("search", "--pid", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0];
-                if (window.Length == 0) Thread.Sleep(100);
-            }
-            Assert.False(string.IsNullOrEmpty(window), "the game's window was not found");
+            string window = DesktopProcess.WindowOf(p);
 
             using (var wide = Shot(window, dir, shots, "level-1280x720.png"))
             {
@@ -112,7 +87,7 @@ public class WindowShapeTests
                 AssertHudInCorners(wide, "landscape");
             }
 
-            Xdo("windowsize", window, "720", "1280");
+            DesktopProcess.Xdo("windowsize", window, "720", "1280");
             Thread.Sleep(1500);
             using (var tall = Shot(window, dir, shots, "level-720x1280.png"))
             {
@@ -123,7 +98,7 @@ public class WindowShapeTests
             // the back key pauses; the window then goes square under the open pause
             Key(window, "Escape");
             Thread.Sleep(1500);
-            Xdo("windowsize", window, "900", "900");
+            DesktopProcess.Xdo("windowsize", window, "900", "900");
             Thread.Sleep(1500);
             using (var square = Shot(window, dir, shots, "pause-900x900.png"))
             {
@@ -133,7 +108,7 @@ public class WindowShapeTests
                 Assert.True(Count(square, 350, 300, 550, 500, Cream) > 200, "no pause panel in the middle of the square window");
             }
 
-            Xdo("windowsize", window, "1680", "720");
+            DesktopProcess.Xdo("windowsize", window, "1680", "720");
             Thread.Sleep(1500);
             Key(window, "Escape"); // resumes
             Thread.Sleep(1500);

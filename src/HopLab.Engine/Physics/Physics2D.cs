@@ -52,6 +52,12 @@ public static class Physics2D
         for (int other = 0; other < 32; other++) W.SetLayerCollision(layer, other, (layerMask & (1 << other)) != 0);
     }
 
+    /// <summary>Every pair of layers meets again, as in a new world.</summary>
+    public static void ResetLayerCollisionMatrix()
+    {
+        for (int layer = 0; layer < 32; layer++) SetLayerCollisionMask(layer, -1);
+    }
+
     // ---------- contacts ----------
 
     /// <summary>True while the last physics step found the two colliders touching (or overlapping, for triggers).</summary>

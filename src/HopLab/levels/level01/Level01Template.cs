@@ -113,13 +113,9 @@ public static class Level01Template
         return y - UsefulFeatures.CameraSize.Y * 0.5f + UsefulFeatures.BannerHeight;
     }
 
-    /// <summary>
-    /// Names the level's layers and keeps every pair apart that has nothing to tell each other. The physics
-    /// world outlives a level and other levels reuse these numbers, so every pair starts from "meets" again.
-    /// </summary>
+    /// <summary>Names the level's layers and keeps every pair apart that has nothing to tell each other.</summary>
     public static void DefineLayers()
     {
-        foreach (int layer in new[] { FrogLayer, FeetLayer, ZoneLayer, GroundLayer, WallLayer }) Physics2D.SetLayerCollisionMask(layer, ~0);
         LayerMask.Define(FrogLayer, "Level01Frog");
         LayerMask.Define(FeetLayer, "Level01Feet");
         LayerMask.Define(ZoneLayer, "Level01Zone");

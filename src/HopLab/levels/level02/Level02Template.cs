@@ -123,8 +123,6 @@ public static class Level02Template
     /// <summary>Names the level's layers and keeps every pair apart that has nothing to tell each other.</summary>
     public static void DefineLayers()
     {
-        // the physics world outlives a level and other levels reuse these numbers: every pair starts from "meets"
-        foreach (int layer in new[] { FrogLayer, WheelLayer, GroundLayer, BarrierLayer }) Physics2D.SetLayerCollisionMask(layer, ~0);
         LayerMask.Define(FrogLayer, "Level02Frog");
         LayerMask.Define(WheelLayer, "Level02Wheel");
         LayerMask.Define(GroundLayer, "Level02Ground");

@@ -106,6 +106,9 @@ public class LevelPrefabController : Component
         try { screenAds?.InterstitialShow(); }
         catch (Exception ex) { Debug.LogException(ex, "InterstitialShow at a screen change"); }
         var prefab = chosenPrefab;
+        // the physics world outlives a screen and levels reuse layer numbers: each screen starts from a matrix
+        // where every pair meets and sets the pairs it needs
+        Physics2D.ResetLayerCollisionMatrix();
         if (prefab != null) Object.Instantiate(prefab, Vector3.Zero);
     }
 }

@@ -111,6 +111,21 @@ public class ScreenFlowTests
     }
 
     [Fact]
+    public void ANewScreenStartsWithEveryLayerPairMeetingWhateverTheScreenBeforeSet()
+    {
+        var (host, _) = Game();
+        using var _h = host;
+        host.RunSeconds(0.1f);
+        // as a level does: its own numbers for a frog and a wall, kept apart from everything else
+        Physics2D.SetLayerCollisionMask(24, 1 << 25);
+        Physics2D.IgnoreLayerCollision(20, 24);
+        LevelPrefabController.instance!.CreateLevel(LEVEL_TYPE.Menu, Current);
+        host.RunSeconds(0.1f);
+        Assert.Equal(LEVEL_TYPE.Menu, Current.currentLevel);
+        for (int layer = 0; layer < 32; layer++) Assert.Equal(-1, Physics2D.GetLayerCollisionMask(layer));
+    }
+
+    [Fact]
     public void ScreenWithoutTemplateShowsTheFirstAndASecondRequestWaits()
     {
         var (host, _) = Game();
